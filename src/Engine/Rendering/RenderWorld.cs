@@ -1,0 +1,19 @@
+using Baymont.Engine.Hosting;
+
+namespace Baymont.Engine.Rendering;
+
+/// <summary>What the backend draws: the enabled cameras, lights, renderers and screen texts, in enable order.</summary>
+public sealed class RenderWorld : IEngineSystem
+{
+    public List<Camera> Cameras { get; } = [];
+
+    public List<MeshRenderer> Renderers { get; } = [];
+
+    public List<Light> Lights { get; } = [];
+
+    public List<ScreenText> Texts { get; } = [];
+
+    public static RenderWorld Current => Runtime.Current.GetSystem<RenderWorld>();
+
+    int IEngineSystem.Order => 900;
+}

@@ -1,0 +1,387 @@
+using Baymont.Engine.Hosting;
+
+namespace Baymont.Engine.Scenes;
+
+/// <summary>
+/// Runs the component lifecycle: activation cascades, enable and disable, start queue, per-frame lists and
+/// destruction. Every callback is guarded so one failing component cannot stop the frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime _runtime;
+    private readonly List<Component> _startQueue = [];
+    private readonly PhaseList[] _lists = [new(UpdatePhase.Fixed), new(UpdatePhase.Update), new(UpdatePhase.Late)];
+    private readonly List<SceneObject> _destroyObjects = [];
+    private readonly List<Component> _destroyComponents = [];
+    private readonly List<(object Target, float At)> _delayedDestroys = [];
+
+    public Lifecycle(Runtime runtime) => _runtime = runtime;
+
+    private enum Callback
+    {
+        Awake,
+        OnEnable,
+        Start,
+        FixedUpdate,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+        Quit,
+    }
+
+    public int PendingStartCount => _startQueue.Count;
+
+    public int ListCount(UpdatePhase phase) => _lists[(int)phase].Count;
+
+    private static void Invoke(Component c, Callback cb)
+    {
+        try
+        {
+            switch (cb)
+            {
+                case Callback.Awake: c.Awake(); break;
+                case Callback.OnEnable: c.OnEnable(); break;
+                case Callback.Start: c.Start(); break;
+                case Callback.FixedUpdate: c.FixedUpdate(); break;
+                case Callback.Update: c.Update(); break;
+                case Callback.LateUpdate: c.LateUpdate(); break;
+                case Callback.OnDisable: c.OnDisable(); break;
+                case Callback.OnDestroy: c.OnDestroy(); break;
+                case Callback.Quit: c.OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{c.GetType().Name}.{cb} on '{c._owner?.Name}'");
+        }
+    }
+
+    private static bool ShouldBeActive(SceneObject obj)
+    {
+        if (obj._destroyed || !obj.ActiveSelf)
+            return false;
+        var parent = obj.Transform.Parent;
+        if (parent is not null)
+            return parent.SceneObject._activeInHierarchy;
+        return obj._scene is { IsLive: true };
+    }
+
+    /// <summary>Brings the object's (and its subtree's) active-in-hierarchy state up to date, running callbacks.</summary>
+    public void RefreshActivation(SceneObject obj)
+    {
+        var should = ShouldBeActive(obj);
+        if (should == obj._activeInHierarchy)
+        {
+            // The subtree may still differ (a child re-parented under an active parent is handled by its own call).
+            return;
+        }
+        if (should)
+            Activate(obj);
+        else
+            Deactivate(obj);
+    }
+
+    private void Activate(SceneObject obj)
+    {
+        obj._activeInHierarchy = true;
+        var comps = obj._components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (!obj._activeInHierarchy)
+                return;
+            var c = comps[i];
+            if (c._destroyed)
+                continue;
+            if (!c._awoken)
+            {
+                c._awoken = true;
+                Invoke(c, Callback.Awake);
+            }
+            if (c.Enabled && obj._activeInHierarchy && !c._destroyed)
+                EnableComponent(c);
+        }
+        var children = obj.Transform._children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!obj._activeInHierarchy)
+                return;
+            var child = children[i].SceneObject;
+            if (ShouldBeActive(child) && !child._activeInHierarchy)
+                Activate(child);
+        }
+    }
+
+    private void Deactivate(SceneObject obj)
+    {
+        obj._activeInHierarchy = false;
+        var comps = obj._components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            c._routineEpoch++;
+            if (c._onEnableCalled)
+                DisableComponent(c);
+        }
+        var children = obj.Transform._children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child._activeInHierarchy)
+                Deactivate(child);
+        }
+    }
+
+    public void EnableComponent(Component c)
+    {
+        if (c._onEnableCalled || c._destroyed)
+            return;
+        c._onEnableCalled = true;
+        Invoke(c, Callback.OnEnable);
+        if (!c._onEnableCalled)
+            return;
+        for (var p = 0; p < (int)UpdatePhase.Count; p++)
+        {
+            if (c._typeInfo.Has((UpdatePhase)p))
+                _lists[p].Add(c);
+        }
+        if (!c._started && !c._startQueued)
+        {
+            c._startQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    public void DisableComponent(Component c)
+    {
+        if (!c._onEnableCalled)
+            return;
+        c._onEnableCalled = false;
+        Invoke(c, Callback.OnDisable);
+    }
+
+    public void OnComponentAdded(Component c)
+    {
+        var obj = c._owner!;
+        if (!obj._activeInHierarchy)
+            return;
+        c._awoken = true;
+        Invoke(c, Callback.Awake);
+        if (c.Enabled && obj._activeInHierarchy && !c._destroyed)
+            EnableComponent(c);
+    }
+
+    /// <summary>Runs Start for every component enabled since the last call, in enable order.</summary>
+    public void RunPendingStarts()
+    {
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c._startQueued = false;
+            if (c._destroyed || c._started || !c.IsActiveAndEnabled)
+                continue;
+            c._started = true;
+            Invoke(c, Callback.Start);
+        }
+        _startQueue.Clear();
+    }
+
+    public void RunPhase(UpdatePhase phase)
+    {
+        var list = _lists[(int)phase];
+        list.Apply();
+        var cb = phase switch
+        {
+            UpdatePhase.Fixed => Callback.FixedUpdate,
+            UpdatePhase.Update => Callback.Update,
+            _ => Callback.LateUpdate,
+        };
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var c = items[i];
+            if (c._started && c._onEnableCalled && !c._destroyed)
+                Invoke(c, cb);
+        }
+    }
+
+    public void QueueDestroy(SceneObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((obj, _runtime.Clock.Time + delay));
+            return;
+        }
+        if (obj._destroyQueued)
+            return;
+        obj._destroyQueued = true;
+        _destroyObjects.Add(obj);
+    }
+
+    public void QueueDestroy(Component c, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((c, _runtime.Clock.Time + delay));
+            return;
+        }
+        if (c._destroyQueued)
+            return;
+        c._destroyQueued = true;
+        _destroyComponents.Add(c);
+    }
+
+    /// <summary>End of frame: timed destroys that are due, then every queued destroy, in queue order.</summary>
+    public void ProcessDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            var now = _runtime.Clock.Time;
+            for (var i = 0; i < _delayedDestroys.Count; i++)
+            {
+                var (target, at) = _delayedDestroys[i];
+                if (at > now)
+                    continue;
+                if (target is SceneObject o)
+                    QueueDestroy(o, 0f);
+                else if (target is Component c)
+                    QueueDestroy(c, 0f);
+                _delayedDestroys.RemoveAt(i--);
+            }
+        }
+        for (var i = 0; i < _destroyComponents.Count; i++)
+            DestroyComponentNow(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyObjects.Count; i++)
+            DestroyNow(_destroyObjects[i]);
+        _destroyObjects.Clear();
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj._destroyed)
+            return;
+        if (obj._activeInHierarchy)
+            Deactivate(obj);
+        DestroyRecursive(obj);
+        var parent = obj.Transform.Parent;
+        if (parent is not null)
+            parent._children.Remove(obj.Transform);
+        else
+            obj._scene?.RemoveRoot(obj);
+        _runtime.Objects.MarkDirty();
+    }
+
+    private void DestroyRecursive(SceneObject obj)
+    {
+        obj._destroyed = true;
+        var comps = obj._components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c._destroyed)
+                continue;
+            c._routineEpoch++;
+            if (c._awoken && c is not Transform)
+                Invoke(c, Callback.OnDestroy);
+            c._destroyed = true;
+        }
+        foreach (var child in obj.Transform._children)
+            DestroyRecursive(child.SceneObject);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c._destroyed)
+            return;
+        if (c._onEnableCalled)
+            DisableComponent(c);
+        c._routineEpoch++;
+        if (c._awoken)
+            Invoke(c, Callback.OnDestroy);
+        c._destroyed = true;
+        c._owner?._components.Remove(c);
+    }
+
+    public void NotifySceneLoaded(Scene scene)
+    {
+        var all = _runtime.Objects.Snapshot();
+        foreach (var obj in all)
+        {
+            if (!obj._activeInHierarchy)
+                continue;
+            foreach (var c in obj._components)
+            {
+                if (!c._typeInfo.HasSceneLoaded || c._destroyed || !c._onEnableCalled)
+                    continue;
+                try
+                {
+                    c.OnSceneLoaded(scene);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{c.GetType().Name}.OnSceneLoaded on '{obj.Name}'");
+                }
+            }
+        }
+    }
+
+    public void NotifyQuit()
+    {
+        foreach (var obj in _runtime.Objects.Snapshot())
+        {
+            if (obj._destroyed)
+                continue;
+            foreach (var c in obj._components)
+            {
+                if (c._typeInfo.HasQuit && !c._destroyed && c._awoken)
+                    Invoke(c, Callback.Quit);
+            }
+        }
+    }
+
+    /// <summary>A per-frame callback list; adds are taken in, and dead entries dropped, at the start of each run.</summary>
+    private sealed class PhaseList(UpdatePhase phase)
+    {
+        private readonly List<Component> _items = [];
+        private readonly List<Component> _pending = [];
+        private readonly int _index = (int)phase;
+
+        public List<Component> Items => _items;
+
+        public int Count => _items.Count + _pending.Count;
+
+        public void Add(Component c)
+        {
+            if (c._inList[_index] || c._pendingList[_index])
+                return;
+            c._pendingList[_index] = true;
+            _pending.Add(c);
+        }
+
+        public void Apply()
+        {
+            var write = 0;
+            for (var read = 0; read < _items.Count; read++)
+            {
+                var c = _items[read];
+                if (c._onEnableCalled && !c._destroyed)
+                    _items[write++] = c;
+                else
+                    c._inList[_index] = false;
+            }
+            if (write < _items.Count)
+                _items.RemoveRange(write, _items.Count - write);
+            foreach (var c in _pending)
+            {
+                c._pendingList[_index] = false;
+                if (c._onEnableCalled && !c._destroyed && !c._inList[_index])
+                {
+                    c._inList[_index] = true;
+                    _items.Add(c);
+                }
+            }
+            _pending.Clear();
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Baymont.Engine.Scenes;
+
+/// <summary>The one "is alive" test: destroyed objects and components (also behind interface references) count as none.</summary>
+public static class ObjectLiveness
+{
+    public static bool IsAlive(this object? obj) => obj switch
+    {
+        null => false,
+        SceneObject o => !o._destroyed,
+        Component c => !c._destroyed,
+        _ => true,
+    };
+}

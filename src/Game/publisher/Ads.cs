@@ -64,10 +64,13 @@ public sealed class Ads : Component
             _calling = null;
     }
 
+    /// <summary>False when adverts are removed or the build targets the second store.</summary>
+    public bool InterstitialsAllowed => Runtime.Current.Prefs.GetInt(RemoveAdsKey) == 0 && !SecondStoreBuild;
+
     /// <summary>Requests an interstitial unless adverts are removed or the build targets the second store.</summary>
     public void ShowAds()
     {
-        if (Runtime.Current.Prefs.GetInt(RemoveAdsKey) == 0 && !SecondStoreBuild)
+        if (InterstitialsAllowed)
             ShowInterstitial();
     }
 

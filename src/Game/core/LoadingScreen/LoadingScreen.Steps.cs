@@ -1,5 +1,5 @@
 using Baymont.Engine;
-using Baymont.Engine.Scenes;
+using Baymont.Engine.Timing;
 
 namespace PellamLoadingScreen;
 
@@ -33,6 +33,7 @@ public sealed partial class LoadingScreen
         _stepKinds[_stepCount] = step;
         _stepDelays[_stepCount] = delay;
         _stepElapsed[_stepCount] = 0f;
+        _stepFrames[_stepCount] = Time.FrameCount;
         _stepCount++;
     }
 
@@ -64,13 +65,19 @@ public sealed partial class LoadingScreen
             _stepKinds[j] = _stepKinds[j + 1];
             _stepDelays[j] = _stepDelays[j + 1];
             _stepElapsed[j] = _stepElapsed[j + 1];
+            _stepFrames[j] = _stepFrames[j + 1];
         }
     }
 
     private void RunDueSteps(float realDelta)
     {
+        // Time counts from the frame after the one that scheduled the step.
+        var frame = Time.FrameCount;
         for (var i = 0; i < _stepCount; i++)
-            _stepElapsed[i] += realDelta;
+        {
+            if (_stepFrames[i] != frame)
+                _stepElapsed[i] += realDelta;
+        }
         // A step may schedule or cancel others, so the list is searched again after each one.
         var guard = 0;
         while (guard++ < MaxSteps * 2)

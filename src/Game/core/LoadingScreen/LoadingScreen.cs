@@ -20,6 +20,7 @@ public sealed partial class LoadingScreen : Component
     private readonly LoadingScreenStep[] _stepKinds = new LoadingScreenStep[MaxSteps];
     private readonly float[] _stepDelays = new float[MaxSteps];
     private readonly float[] _stepElapsed = new float[MaxSteps];
+    private readonly int[] _stepFrames = new int[MaxSteps];
     private readonly List<Action> _fakeCallbacks = [];
     private int _stepCount;
 

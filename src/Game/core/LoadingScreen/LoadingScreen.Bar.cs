@@ -1,0 +1,8 @@
+namespace PellamLoadingScreen;
+
+public sealed partial class LoadingScreen
+{
+    private void UpdateBar(float progress)
+    {
+    }
+}

@@ -41,5 +41,5 @@ public class Map : Component, IMapIconEventsHandler, IWorldEventHandler
 
     public void OnChangeMapIconGroup(MapIconGroup mapIconGroup) => _iconGroup = mapIconGroup;
 
-    public void OnWorldEvent(object payload) => helicopterDestroyed = payload is HelicopterDestroyedWorldEvent;
+    public void OnWorldEvent(object? payload) => helicopterDestroyed = payload is HelicopterDestroyedWorldEvent;
 }

@@ -1,3 +1,4 @@
+using Baymont.Content.Flow;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
 
@@ -12,5 +13,10 @@ public static class GameContent
     {
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);
+        runtime.Scenes.Register(TransitionScenes.LevelTransition, TransitionScenes.BuildLevelTransition);
+        runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
+        LoadingScreenTemplate.Register();
+        FlowSmoke.Register();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Content.Flow;
 using Baymont.Engine;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
@@ -36,5 +37,6 @@ public static class MainMenuScene
         }
         SceneKit.Label("BAYMONT", new Vector2(0.5f, 0.22f), 96, Color.White, "Title");
         SceneKit.Label("the city never sleeps", new Vector2(0.5f, 0.34f), 28, new Color(1f, 0.95f, 0.85f), "Subtitle");
+        MainMenuFlow.Add();
     }
 }

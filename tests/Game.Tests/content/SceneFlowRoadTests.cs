@@ -37,7 +37,7 @@ public sealed class SceneFlowRoadTests
             host.LoadScene("MainMenu");
             host.RunSeconds(0.5f);
 
-            Click(host, "LoadGameButton");
+            Click(host, "Play Button");
             Assert.Equal("Baymont", scenes.ActiveSceneName);
             Assert.True(host.RunUntil(() => SimulatedAdNetwork.Current.Showing is null, 4f));
             host.RunSeconds(2f);

@@ -53,9 +53,14 @@ public static class FlowUi
         Vector2? size = null, Color? color = null)
     {
         var s = size ?? new Vector2(260, 56);
-        var image = Panel(name, parent, anchor, position, s, color ?? new Color(0.12f, 0.14f, 0.2f, 0.88f));
+        var normal = color ?? new Color(0.12f, 0.14f, 0.2f, 0.88f);
+        var image = Panel(name, parent, anchor, position, s, normal);
+        image.Sprite = Pictures.UiPictures.RoundedPanel;
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.NormalColor = normal;
+        button.HighlightedColor = new Color(0.93f, 0.48f, 0.3f, 0.95f);
+        button.PressedColor = new Color(0.72f, 0.32f, 0.2f, 1f);
         button.OnClick.AddListener(onClick);
         Label("Label", image.Transform, label, new Vector2(0.5f, 0.5f), Vector2.Zero, s, 26, Color.White).RaycastTarget = false;
         return button;

@@ -1,4 +1,5 @@
 using Baymont.Content.Audio;
+using Baymont.Content.Flow;
 using Baymont.Content.Interface;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
@@ -22,5 +23,10 @@ public static class GameContent
         });
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);
+        runtime.Scenes.Register(TransitionScenes.LevelTransition, TransitionScenes.BuildLevelTransition);
+        runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
+        LoadingScreenTemplate.Register();
+        FlowSmoke.Register();
     }
 }

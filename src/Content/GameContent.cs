@@ -1,6 +1,7 @@
 using Baymont.Content.Audio;
 using Baymont.Content.Flow;
 using Baymont.Content.Interface;
+using Baymont.Content.Player;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Hosting.Smoke;
@@ -28,6 +29,7 @@ public static class GameContent
         runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
         LoadingScreenTemplate.Register();
         FlowSmoke.Register();
+        PlayerSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
     }
 }

@@ -43,7 +43,7 @@ public static class HudCanvas
 
         var wallet = UiKit.Panel("Wallet", t, Ink, UiPictures.RoundedPanel);
         wallet.RaycastTarget = false;
-        wallet.RectTransform!.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(300, 100), new Vector2(1, 1));
+        wallet.RectTransform!.Place(new Vector2(1, 1), new Vector2(-20, -200), new Vector2(300, 100), new Vector2(1, 1));
         hud.playerMoneyText = UiKit.Label("Money", wallet.Transform, "$ 0000000", 34, new Color(0.55f, 0.95f, 0.5f), TextAnchor.MiddleRight);
         hud.playerMoneyText.RectTransform!.Place(new Vector2(1, 1), new Vector2(-16, -6), new Vector2(270, 44), new Vector2(1, 1));
         hud.playerGoldText = UiKit.Label("Gold", wallet.Transform, "0000000", 30, new Color(1f, 0.83f, 0.3f), TextAnchor.MiddleRight);
@@ -52,9 +52,9 @@ public static class HudCanvas
         Caption(wallet.Transform, "G", new Vector2(12, -56), 28, new Color(1f, 0.83f, 0.3f));
 
         hud.currentBulletCountText = UiKit.Label("Clip", t, "", 30, Color.White, TextAnchor.MiddleRight);
-        hud.currentBulletCountText.RectTransform!.Place(new Vector2(1, 1), new Vector2(-170, -130), new Vector2(120, 40), new Vector2(1, 1));
+        hud.currentBulletCountText.RectTransform!.Place(new Vector2(1, 1), new Vector2(-150, -310), new Vector2(120, 40), new Vector2(1, 1));
         hud.totalBulletCountText = UiKit.Label("Reserve", t, "", 24, new Color(1, 1, 1, 0.8f), TextAnchor.MiddleLeft);
-        hud.totalBulletCountText.RectTransform!.Place(new Vector2(1, 1), new Vector2(-40, -130), new Vector2(120, 40), new Vector2(1, 1));
+        hud.totalBulletCountText.RectTransform!.Place(new Vector2(1, 1), new Vector2(-20, -310), new Vector2(120, 40), new Vector2(1, 1));
 
         hud.missionTextObject = UiKit.Panel("Mission Line", t, Ink).SceneObject;
         ((RectTransform)hud.missionTextObject.Transform).Place(new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(700, 50), new Vector2(0.5f, 1));

@@ -20,7 +20,7 @@ public static class PlayerKit
     public const int PlayerLayer = 8;
 
     /// <summary>Builds everything; <paramref name="spawnPoints"/> lie on the streets, each with a car point beside it.</summary>
-    public static PlayerManager Build(IReadOnlyList<(Vector3 Position, float Yaw)> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
+    public static PlayerManager Build(Camera? camera, IReadOnlyList<(Vector3 Position, float Yaw)> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
     {
         WeaponKit.Register();
         RegisterCash();
@@ -59,12 +59,13 @@ public static class PlayerKit
             v.AddComponent<RespawnTrigger>();
         }
 
+        // The HUD first: the player announces his totals when he is created.
+        HudCanvas.Build();
         var moveRef = new SceneObject("Move Reference") { Tag = "MoveReference" };
         var player = BuildPlayer(spawnPoints.Count > 0 ? spawnPoints[0].Position : Vector3.Zero, floor.Transform);
         var hub = player.GetComponent<SetupAndUserInput>()!;
         hub.moveReference = moveRef.Transform;
 
-        var camera = Camera.Main;
         if (camera is not null)
         {
             var cam = camera.SceneObject.AddComponent<TPSCamera>();
@@ -79,7 +80,6 @@ public static class PlayerKit
         wanted.AddComponent<PlayerWantedLevel>();
         wanted.SetActive(true);
 
-        HudCanvas.Build();
         ControlsCanvas.Build(hub);
         PlayerSmoke.Register();
         return player.GetComponent<PlayerManager>()!;

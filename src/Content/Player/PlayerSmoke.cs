@@ -19,6 +19,16 @@ public static class PlayerSmoke
         if (_registered)
             return;
         _registered = true;
+        SmokeCommands.Register("player-prepare", a =>
+        {
+            // player-prepare MONEY X Y Z: a data folder as a returning player leaves it.
+            if (a.Count < 4)
+                return SmokeCommandResult.Fail("usage: player-prepare MONEY X Y Z");
+            PlayerWallet.SetMoney((int)Number(a, 0, 0));
+            StoredPrefs.SetVector3(PlayerManager.LastPositionKey, new Vector3(Number(a, 1, 0), Number(a, 2, 0), Number(a, 3, 0)));
+            Baymont.Engine.Hosting.Runtime.Current.Prefs.Save();
+            return SmokeCommandResult.Ok;
+        });
         SmokeCommands.Register("player-hurt", a => WithPlayer(p =>
         {
             p.Damage(Number(a, 0, 50f), p.Transform.Position + Vector3.UnitY, true, p.Transform.Position + p.Transform.Forward);
@@ -76,7 +86,7 @@ public static class PlayerSmoke
             var body = p.GetComponent<Baymont.Engine.Physics.Rigidbody>();
             if (body is not null)
                 body.Velocity = Vector3.Zero;
-            SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(0f, 10f);
+            SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(p.Transform.EulerAngles.Y, 10f);
             return SmokeCommandResult.Ok;
         }));
         SmokeCommands.Register("player-drop-cash", a => WithPlayer(p =>

@@ -24,7 +24,7 @@ public static class BaymontScene
     public static void Build(Scene scene)
     {
         RenderSettings.Reset();
-        SceneKit.MainCamera(new Vector3(0, 12, -30), new Vector3(0, 0, 10));
+        var camera = SceneKit.MainCamera(new Vector3(0, 12, -30), new Vector3(0, 0, 10));
         SceneKit.Sun(new Vector3(50, -30, 0));
         var ground = MeshRenderer.CreatePrimitive(PrimitiveType.Plane, "Ground", null, new Color(0.35f, 0.5f, 0.3f));
         ground.Transform.LocalScale = new Vector3(30, 1, 30);
@@ -39,6 +39,6 @@ public static class BaymontScene
         groundBody.Transform.Position = new Vector3(0, -0.5f, 0);
         groundBody.AddComponent<BoxCollider>().Size = new Vector3(300, 1, 300);
         BaymontFlow.Add();
-        PlayerKit.Build(StreetSpawns, -40f, [(new Vector3(0, -25f, 0), new Vector3(1000, 10, 1000))]);
+        PlayerKit.Build(camera, StreetSpawns, -40f, [(new Vector3(0, -25f, 0), new Vector3(1000, 10, 1000))]);
     }
 }

@@ -11,7 +11,7 @@ namespace Baymont.Content.Player;
 /// <summary>
 /// The on-screen control sets, clickable with the mouse: walking (a move stick, a look pad over the right of the
 /// screen, fire, jump, crouch, sprint, the parts view and the hidden enter-vehicle button), driving and helicopter
-/// (hidden until the vehicles switch them on). The command buttons call the input hub's flag setters.
+/// and sniper (hidden until the vehicles or the sniper mission switch them on). The command buttons call the input hub's flag setters.
 /// </summary>
 public static class ControlsCanvas
 {
@@ -26,6 +26,9 @@ public static class ControlsCanvas
         var walking = root.AddComponent<WalkingUIControls>();
         var driving = root.AddComponent<DrivingUIControls>();
         var heli = root.AddComponent<HelicopterUIControls>();
+        root.AddComponent<UIControlsEvents>();
+        root.AddComponent<FadeInOutEvents>();
+        var sniper = root.AddComponent<SniperUIControls>();
         var t = root.Transform;
 
         var walk = UiKit.Element("Walking Controls", t);
@@ -74,6 +77,11 @@ public static class ControlsCanvas
         Button(fly, "Rockets", ButtonInputs.HelicopterFire, new Vector2(-220, 80), 130);
         Button(fly, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 400), 110);
         fly.SceneObject.SetActive(false);
+
+        var scope = UiKit.Element("Sniper Controls", t);
+        scope.Stretch();
+        Button(scope, "Shoot", ButtonInputs.SniperFire, new Vector2(-60, 80), 150);
+        sniper.sniperHud = scope.SceneObject;
 
         root.SetActive(true);
     }

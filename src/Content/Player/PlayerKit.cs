@@ -29,7 +29,7 @@ public static class PlayerKit
         new SceneObject("Mission Director").AddComponent<MissionManager>();
         var mapObj = new SceneObject("Map") { Tag = "Map" };
         mapObj.SetActive(false);
-        mapObj.AddComponent<Map>();
+        var map = mapObj.AddComponent<Map>();
         mapObj.AddComponent<MapEventsListener>();
         mapObj.AddComponent<WorldEventsListener>();
         mapObj.SetActive(true);
@@ -65,6 +65,7 @@ public static class PlayerKit
         var player = BuildPlayer(spawnPoints.Count > 0 ? spawnPoints[0].Position : Vector3.Zero, floor.Transform);
         var hub = player.GetComponent<SetupAndUserInput>()!;
         hub.moveReference = moveRef.Transform;
+        map.SetNewTarget(player.Transform);
 
         if (camera is not null)
         {

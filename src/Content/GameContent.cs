@@ -1,3 +1,4 @@
+using Baymont.Content.Debug;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
 
@@ -12,5 +13,6 @@ public static class GameContent
     {
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        DebugSmokeCommands.Register();
     }
 }

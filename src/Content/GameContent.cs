@@ -1,4 +1,5 @@
 using Baymont.Content.Audio;
+using Baymont.Content.Debug;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Hosting;
@@ -16,5 +17,6 @@ public static class GameContent
         SmokeConditions.Register("menu-clicked-three-times", () => ClickCounter.Current is { Count: >= 3 });
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        DebugSmokeCommands.Register();
     }
 }

@@ -1,4 +1,5 @@
 using Baymont.Content.Audio;
+using Baymont.Content.Debug;
 using Baymont.Content.Interface;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
@@ -22,5 +23,6 @@ public static class GameContent
         });
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        DebugSmokeCommands.Register();
     }
 }

@@ -1,6 +1,7 @@
 using Baymont.Content.Audio;
 using Baymont.Content.Flow;
 using Baymont.Content.Interface;
+using Baymont.Content.Debug;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Hosting.Smoke;
@@ -28,5 +29,6 @@ public static class GameContent
         runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
         LoadingScreenTemplate.Register();
         FlowSmoke.Register();
+        DebugSmokeCommands.Register();
     }
 }

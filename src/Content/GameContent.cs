@@ -1,6 +1,7 @@
 using Baymont.Content.Audio;
-using Baymont.Content.Debug;
+using Baymont.Content.Flow;
 using Baymont.Content.Interface;
+using Baymont.Content.Debug;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Hosting.Smoke;
@@ -23,6 +24,11 @@ public static class GameContent
         });
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);
+        runtime.Scenes.Register(TransitionScenes.LevelTransition, TransitionScenes.BuildLevelTransition);
+        runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
+        LoadingScreenTemplate.Register();
+        FlowSmoke.Register();
         DebugSmokeCommands.Register();
     }
 }

@@ -176,4 +176,25 @@ public sealed class HumanoidTests
         Assert.InRange(bestTime, 0.58f, 0.62f);
         Assert.False(anim.IsMatchingTarget);
     }
+
+    [Fact]
+    public void An_instantiated_humanoid_animates_on_its_own_bones_with_its_own_behaviours_and_parameters()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("c");
+        c.AddFloat("Speed");
+        c.AddLayer("Base").StateMachine.AddState("Walk", new GaitCycle("walk", GaitSettings.Walk)).AddBehaviour<Recording>();
+        var original = AnimKit.Make(c, humanoid: true);
+        original.SetFloat("Speed", 0.5f);
+        host.Step(5);
+        var copy = SceneObject.Instantiate(original.SceneObject, new Vector3(5f, 0f, 0f), Quaternion.Identity).GetComponent<Animator>()!;
+        host.Step(30);
+        Assert.Equal(0f, copy.GetFloat("Speed"));
+        Assert.NotSame(original.GetBehaviours<Recording>()[0], copy.GetBehaviours<Recording>()[0]);
+        Assert.NotSame(original.Rig!.GetBone(HumanBone.LeftFoot), copy.Rig!.GetBone(HumanBone.LeftFoot));
+        Assert.True(copy.Rig.GetBone(HumanBone.LeftFoot).IsChildOf(copy.Transform));
+        // Each walks on from where it is: the copy's root moved by its own root motion only.
+        Assert.True(copy.Transform.Position.Z > 0.5f && copy.Transform.Position.X == 5f);
+        Assert.True(original.GetCurrentAnimatorStateInfo(0).NormalizedTime > copy.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+    }
 }

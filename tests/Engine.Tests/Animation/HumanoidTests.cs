@@ -197,4 +197,36 @@ public sealed class HumanoidTests
         Assert.True(copy.Transform.Position.Z > 0.5f && copy.Transform.Position.X == 5f);
         Assert.True(original.GetCurrentAnimatorStateInfo(0).NormalizedTime > copy.GetCurrentAnimatorStateInfo(0).NormalizedTime);
     }
+
+    [Theory]
+    [InlineData(1f, true, -90f)]
+    [InlineData(0.5f, true, -45f)]
+    [InlineData(1f, false, 0f)]
+    public void An_upper_body_layer_drives_only_its_masked_bones_by_its_weight(float weight, bool aiming, float expectedArm)
+    {
+        using var host = new HeadlessHost();
+        var legs = new KeyframeClip("legs", 1f, loop: true);
+        legs.Key(0f).Bone(HumanBone.LeftUpperLeg, -30f);
+        var arms = new KeyframeClip("arms", 1f, loop: true);
+        arms.Key(0f).Bone(HumanBone.LeftUpperArm, -90f).Bone(HumanBone.LeftUpperLeg, 40f);
+        var c = new AnimatorController("c");
+        c.AddBool("Aim");
+        c.AddLayer("Base").StateMachine.AddState("Legs", legs);
+        var upper = c.AddLayer("Upper", weight, BodyMask.UpperBody).StateMachine;
+        var empty = upper.AddState("Empty");
+        var aim = upper.AddState("Aim", arms);
+        empty.AddTransition(aim).If("Aim").WithDuration(0f);
+        var anim = AnimKit.Make(c, humanoid: true);
+        anim.SetBool("Aim", aiming);
+        host.Step(3);
+        var rig = anim.Rig!;
+        Assert.Equal(-30f, Pitch(rig.GetBone(HumanBone.LeftUpperLeg).LocalRotation), 1);
+        Assert.Equal(expectedArm, Pitch(rig.GetBone(HumanBone.LeftUpperArm).LocalRotation), 1);
+    }
+
+    private static float Pitch(Quaternion q)
+    {
+        var e = EulerMath.ToEuler(q).X;
+        return e > 180f ? e - 360f : e;
+    }
 }

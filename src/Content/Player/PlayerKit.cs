@@ -19,8 +19,9 @@ public static class PlayerKit
 {
     public const int PlayerLayer = 8;
 
-    /// <summary>Builds everything; <paramref name="spawnPoints"/> lie on the streets, each with a car point beside it.</summary>
-    public static PlayerManager Build(Camera? camera, IReadOnlyList<(Vector3 Position, float Yaw)> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
+    /// <summary>Builds everything; <paramref name="spawnPoints"/> lie on the streets, each with a car point beside it;
+    /// below <paramref name="deathHeight"/> the player is rescued.</summary>
+    public static PlayerManager Build(Camera? camera, IReadOnlyList<CitySpawns.Spawn> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
     {
         WeaponKit.Register();
         RegisterCash();
@@ -37,13 +38,13 @@ public static class PlayerKit
         var registry = new SceneObject("Spawn Manager").AddComponent<SpawnManager>();
         for (var i = 0; i < spawnPoints.Count; i++)
         {
-            var (pos, yaw) = spawnPoints[i];
+            var (pos, yaw, carAt) = spawnPoints[i];
             var p = new SceneObject($"Player Spawn {i}") { Tag = "PlayerSpawn" };
             p.Transform.Position = pos;
             p.Transform.EulerAngles = new Vector3(0, yaw, 0);
             var point = p.AddComponent<SpawnPoint>();
             var car = new SceneObject("Car Spawn", p.Transform);
-            car.Transform.LocalPosition = new Vector3(3.5f, 0f, 0f);
+            car.Transform.Position = carAt;
             point.carSpawn = car.Transform;
             registry.SpawnPoints.Add(point);
         }

@@ -15,7 +15,7 @@ namespace Baymont.Content.Player;
 /// </summary>
 public static class ControlsCanvas
 {
-    private static readonly Color Face = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color Face = new(0.08f, 0.1f, 0.14f, 0.45f);
 
     public static void Build(SetupAndUserInput hub)
     {
@@ -43,7 +43,7 @@ public static class ControlsCanvas
 
         var stickBase = UiKit.Panel("Move Stick", walk, Face, UiPictures.RoundedPanel);
         stickBase.RectTransform!.Place(new Vector2(0, 0), new Vector2(60, 60), new Vector2(220, 220), new Vector2(0, 0));
-        var knob = UiKit.Panel("Knob", stickBase.Transform, new Color(1, 1, 1, 0.55f), UiPictures.RoundedPanel);
+        var knob = UiKit.Panel("Knob", stickBase.Transform, new Color(0.9f, 0.92f, 1f, 0.6f), UiPictures.RoundedPanel);
         knob.RaycastTarget = false;
         knob.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
         var stick = stickBase.SceneObject.AddComponent<OnScreenStick>();

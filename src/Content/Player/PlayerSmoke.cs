@@ -112,6 +112,9 @@ public static class PlayerSmoke
         }));
         SmokeConditions.Register("player-dead-prompt", () =>
             SceneObject.FindObjectOfType<PromptPopupPanel>() is { IsShown: true, CurrentPromptName: "Player Dead" });
+        // The hub arms its lower-weapon countdown on every fire press; it stays above 0 for 4 s.
+        SmokeConditions.Register("player-fire-seen", () =>
+            PlayerManager.instance?.GetComponent<SetupAndUserInput>() is { lowerWeaponCurrent: > 0f });
         SmokeConditions.Register("player-alive", () => PlayerManager.instance is { Alive: true }
             && SceneObject.FindObjectOfType<PromptPopupPanel>() is not { IsShown: true });
     }

@@ -8,5 +8,5 @@ namespace Baymont.Bench;
 /// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args) { if (args.Length > 1 && args[0] == "--diag") { Diag.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture)); return; } BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args); }
 }

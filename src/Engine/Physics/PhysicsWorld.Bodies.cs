@@ -266,10 +266,20 @@ public sealed partial class PhysicsWorld
         var verts = new JVector[mesh.Vertices.Length];
         for (var i = 0; i < verts.Length; i++)
             verts[i] = mesh.Vertices[i] * scale;
+        // The solver's triangles face the other way from drawn ones; turn them so the drawn front is the solid side
+        // (rays and the edge filter only see front faces).
+        var src = mesh.Indices;
+        var indices = new int[src.Length - src.Length % 3];
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            indices[i] = src[i];
+            indices[i + 1] = src[i + 2];
+            indices[i + 2] = src[i + 1];
+        }
         TriangleMesh tm;
         try
         {
-            tm = new TriangleMesh(verts, mesh.Indices, true);
+            tm = new TriangleMesh(verts, indices, true);
         }
         catch (Exception e)
         {

@@ -5,12 +5,15 @@ using Jitter2.Dynamics;
 
 namespace Baymont.Bench;
 
-/// <summary>A quick look outside BenchmarkDotNet: per-step times of both worlds after a long run, and how many bodies are awake.</summary>
+/// <summary>
+/// A quick look outside BenchmarkDotNet (<c>--diag STEPS [sleep]</c>): per-step times of both worlds after a run of
+/// STEPS, and how many bodies are awake.
+/// </summary>
 public static class Diag
 {
-    public static void Run(int warm)
+    public static void Run(int warm, bool allowSleeping)
     {
-        using var w = new PhysicsBenchWorld();
+        using var w = new PhysicsBenchWorld(allowSleeping);
         var sw = new Stopwatch();
         for (var i = 0; i < warm; i++)
             w.StepRaw();

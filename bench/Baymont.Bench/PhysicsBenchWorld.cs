@@ -29,13 +29,16 @@ internal sealed class PhysicsBenchWorld : IDisposable
     private float _phase;
     private float _rawPhase;
 
-    public PhysicsBenchWorld()
+    /// <param name="allowSleeping">False keeps every body awake in both worlds: the worst case, and a steady one to measure.</param>
+    public PhysicsBenchWorld(bool allowSleeping = true)
     {
         Host = new HeadlessHost(rt => rt.Scenes.Register("Bench", _ => BuildOurs()));
         Host.FailOnErrors = false;
         Host.LoadScene("Bench");
         Ours = Host.Runtime.GetSystem<PhysicsWorld>();
         Raw = BuildRaw();
+        Ours.AllowSleeping = allowSleeping;
+        Raw.AllowDeactivation = allowSleeping;
     }
 
     public HeadlessHost Host { get; }
@@ -131,7 +134,7 @@ internal sealed class PhysicsBenchWorld : IDisposable
                 body.MotionType = MotionType.Static;
                 continue;
             }
-            body.Damping = (0f, 0.05f * Dt / 2f);
+            body.Damping = (0f, 1f - MathF.Exp(-0.05f * Dt));
             if (rb.IsKinematic)
             {
                 body.MotionType = MotionType.Kinematic;

@@ -8,7 +8,8 @@ namespace Baymont.Bench;
 
 /// <summary>
 /// One fixed step of the city with 100 dynamic bodies, 30 kinematic walkers and 100 triggers, through our layer
-/// beside the same world on the solver directly; and a ray cast for every hit across the city, ours beside the
+/// beside the same world on the solver directly, with every body kept awake so each step costs the same (resting
+/// piles would otherwise fall asleep during the run); and a ray cast for every hit across the city, ours beside the
 /// solver's tree query with a list and a sort.
 /// </summary>
 [MemoryDiagnoser]
@@ -26,7 +27,7 @@ public class PhysicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new PhysicsBenchWorld();
+        _world = new PhysicsBenchWorld(allowSleeping: false);
         _rawPost = r =>
         {
             _rawHits.Add((r.Lambda, r.Entity!));

@@ -211,11 +211,13 @@ public sealed partial class PhysicsWorld
                 var box = ts.WorldBoundingBox;
                 if (t._attached is null)
                 {
-                    // A static trigger can only meet shapes of rigid bodies: a box test against those few is far
-                    // cheaper than a query of the whole tree, which is full of buildings.
-                    for (var k = 0; k < _movingCount; k++)
+                    // A static trigger can only meet shapes of rigid bodies: a box test against those few (sorted
+                    // along x) is far cheaper than a query of the whole tree, which is full of buildings.
+                    for (var k = FirstMovingFrom(box.Min.X - _movingMaxWidth); k < _movingCount; k++)
                     {
                         ref var m = ref _moving[k];
+                        if (m.Box.Min.X > box.Max.X)
+                            break;
                         if (!JBoundingBox.Disjoint(box, m.Box))
                             TestTriggerPair(t, tb, ts, m.Shape);
                     }
@@ -251,10 +253,27 @@ public sealed partial class PhysicsWorld
 
     private MovingShape[] _moving = new MovingShape[64];
     private int _movingCount;
+    private float _movingMaxWidth;
+
+    /// <summary>Index of the first moving shape whose box starts at or after <paramref name="x"/>.</summary>
+    private int FirstMovingFrom(float x)
+    {
+        int lo = 0, hi = _movingCount;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (_moving[mid].Box.Min.X < x)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo;
+    }
 
     private void GatherMovingShapes()
     {
         _movingCount = 0;
+        _movingMaxWidth = 0f;
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var cols = _rigidbodies[i]._colliders;
@@ -265,9 +284,23 @@ public sealed partial class PhysicsWorld
                 {
                     if (_movingCount == _moving.Length)
                         Array.Resize(ref _moving, _moving.Length * 2);
-                    _moving[_movingCount++] = new MovingShape { Shape = shapes[s], Box = shapes[s].WorldBoundingBox };
+                    var box = shapes[s].WorldBoundingBox;
+                    _movingMaxWidth = MathF.Max(_movingMaxWidth, box.Max.X - box.Min.X);
+                    _moving[_movingCount++] = new MovingShape { Shape = shapes[s], Box = box };
                 }
             }
+        }
+        // Sorted by the start of their boxes along x; insertion sort, as bodies move little from step to step.
+        for (var i = 1; i < _movingCount; i++)
+        {
+            var item = _moving[i];
+            var j = i - 1;
+            while (j >= 0 && _moving[j].Box.Min.X > item.Box.Min.X)
+            {
+                _moving[j + 1] = _moving[j];
+                j--;
+            }
+            _moving[j + 1] = item;
         }
     }
 

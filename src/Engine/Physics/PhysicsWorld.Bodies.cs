@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb._colliders)
         {
             ForgetShapes(c);
+            ForgetPairsOf(c);
             c._generation++;
         }
         if (body.IsValid)
@@ -72,9 +73,15 @@ public sealed partial class PhysicsWorld
             c._attached = null;
             c._jitterBody = null;
             if (c._registered && c.IsActiveAndEnabled)
+            {
                 AttachCollider(c);
-            else
+            }
+            else if (c._registered)
+            {
+                // Going inactive with the body: its own disable finds it already out of the world.
                 c._registered = false;
+                _triggers.Remove(c);
+            }
         }
         _colliderScratch.Clear();
     }
@@ -194,6 +201,7 @@ public sealed partial class PhysicsWorld
             return;
         c._registered = false;
         c._generation++;
+        ForgetPairsOf(c);
         DetachShapes(c);
         _triggers.Remove(c);
     }

@@ -83,6 +83,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Drops a collider leaving the world from the pairs of the last step, so it raises no exit and, back in the world,
+    /// meets its partners afresh with an enter.
+    /// </summary>
+    internal void ForgetPairsOf(Collider c)
+    {
+        Forget(c, _contactPairsNow, _contactKeysNow);
+        Forget(c, _triggerPairsNow, _triggerKeysNow);
+    }
+
+    private static void Forget(Collider c, List<PairState> pairs, HashSet<ulong> keys)
+    {
+        for (var i = pairs.Count - 1; i >= 0; i--)
+        {
+            if (pairs[i].A != c && pairs[i].B != c)
+                continue;
+            keys.Remove(pairs[i].Key);
+            pairs.RemoveAt(i);
+        }
+    }
+
     private static bool Alive(Collider c, int generation) => c._registered && c._generation == generation && !c.IsDestroyed;
 
     // ---------------------------------------------------------------- collisions

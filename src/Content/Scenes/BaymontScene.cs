@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Content.Flow;
 using Baymont.Content.City;
 using Baymont.Content.Debug;
 using Baymont.Engine;
@@ -27,5 +28,6 @@ public static class BaymontScene
         cam.SceneObject.AddComponent<DebugBodyDropper>();
         new SceneObject("Debug overlay").AddComponent<DebugOverlay>();
         SceneKit.Sun(new Vector3(50, -30, 0));
+        BaymontFlow.Add();
     }
 }

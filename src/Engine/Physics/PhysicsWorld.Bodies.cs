@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb._colliders)
         {
             ForgetShapes(c);
+            ForgetPairsOf(c);
             c._generation++;
         }
         if (body.IsValid)
@@ -72,9 +73,15 @@ public sealed partial class PhysicsWorld
             c._attached = null;
             c._jitterBody = null;
             if (c._registered && c.IsActiveAndEnabled)
+            {
                 AttachCollider(c);
-            else
+            }
+            else if (c._registered)
+            {
+                // Going inactive with the body: its own disable finds it already out of the world.
                 c._registered = false;
+                _triggers.Remove(c);
+            }
         }
         _colliderScratch.Clear();
     }
@@ -194,6 +201,7 @@ public sealed partial class PhysicsWorld
             return;
         c._registered = false;
         c._generation++;
+        ForgetPairsOf(c);
         DetachShapes(c);
         _triggers.Remove(c);
     }
@@ -266,10 +274,20 @@ public sealed partial class PhysicsWorld
         var verts = new JVector[mesh.Vertices.Length];
         for (var i = 0; i < verts.Length; i++)
             verts[i] = mesh.Vertices[i] * scale;
+        // The solver's triangles face the other way from drawn ones; turn them so the drawn front is the solid side
+        // (rays and the edge filter only see front faces).
+        var src = mesh.Indices;
+        var indices = new int[src.Length - src.Length % 3];
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            indices[i] = src[i];
+            indices[i + 1] = src[i + 2];
+            indices[i + 2] = src[i + 1];
+        }
         TriangleMesh tm;
         try
         {
-            tm = new TriangleMesh(verts, mesh.Indices, true);
+            tm = new TriangleMesh(verts, indices, true);
         }
         catch (Exception e)
         {

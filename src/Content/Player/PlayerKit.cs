@@ -75,6 +75,7 @@ public static class PlayerKit
             cam.moveReference = moveRef.Transform;
             cam.distV = new Vector3(0.6f, 1.9f, -4.2f);
             cam.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << PlayerLayer);
+            camera.SceneObject.AddComponent<FlyCameraHandOver>();
         }
 
         var wanted = new SceneObject("Wanted Level");

@@ -1,0 +1,92 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Baymont.Engine.RaylibBackend;
+
+/// <summary>
+/// Uploads engine meshes to the GPU once (again when their version changes). Raylib indexes with 16 bits, so a
+/// mesh of more than 65,535 vertices is uploaded unindexed. Positions are mirrored in z like everything else.
+/// </summary>
+public sealed class MeshCache
+{
+    private readonly ConditionalWeakTable<Rendering.Mesh, Entry> _entries = [];
+    private readonly List<Entry> _all = [];
+
+    private sealed class Entry
+    {
+        public Raylib_cs.Mesh Gpu;
+        public int Version = -1;
+        public bool Valid;
+    }
+
+    public Raylib_cs.Mesh Get(Rendering.Mesh mesh, out bool valid)
+    {
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry();
+            _entries.Add(mesh, e);
+            _all.Add(e);
+        }
+        if (e.Version != mesh.Version)
+        {
+            if (e.Valid)
+                Raylib.UnloadMesh(e.Gpu);
+            e.Gpu = Upload(mesh, out e.Valid);
+            e.Version = mesh.Version;
+        }
+        valid = e.Valid;
+        return e.Gpu;
+    }
+
+    private static unsafe Raylib_cs.Mesh Upload(Rendering.Mesh mesh, out bool valid)
+    {
+        var verts = mesh.Vertices;
+        var norms = mesh.Normals;
+        var idx = mesh.Indices;
+        var cols = mesh.Colors;
+        valid = verts.Length > 0 && idx.Length >= 3;
+        if (!valid)
+            return default;
+        var indexed = verts.Length <= ushort.MaxValue;
+        var count = indexed ? verts.Length : idx.Length;
+        var gpu = new Raylib_cs.Mesh(count, idx.Length / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        if (cols is not null)
+            gpu.AllocColors();
+        var vp = gpu.VerticesAs<Vector3>();
+        var np = gpu.NormalsAs<Vector3>();
+        var cp = cols is not null ? gpu.ColorsAs<Raylib_cs.Color>() : default;
+        for (var i = 0; i < count; i++)
+        {
+            var src = indexed ? i : idx[i];
+            var v = verts[src];
+            vp[i] = new Vector3(v.X, v.Y, v.Z);
+            var n = src < norms.Length ? norms[src] : Vector3.UnitY;
+            np[i] = n;
+            if (cols is not null)
+                cp[i] = RaylibConvert.ToRaylib(cols[src]);
+        }
+        if (indexed)
+        {
+            gpu.AllocIndices();
+            var ip = gpu.IndicesAs<ushort>();
+            for (var i = 0; i < idx.Length; i++)
+                ip[i] = (ushort)idx[i];
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    public void Unload()
+    {
+        foreach (var e in _all)
+        {
+            if (e.Valid)
+                Raylib.UnloadMesh(e.Gpu);
+            e.Valid = false;
+        }
+        _all.Clear();
+    }
+}

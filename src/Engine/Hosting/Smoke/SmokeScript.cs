@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Baymont.Engine.Hosting.Smoke;
+
+/// <summary>One line of a smoke script: a command word and its arguments.</summary>
+public sealed record SmokeStep(int Line, string Command, IReadOnlyList<string> Args)
+{
+    public override string ToString() => $"line {Line}: {Command} {string.Join(' ', Args)}".TrimEnd();
+
+    public float FloatArg(int index, float fallback)
+    {
+        if (index >= Args.Count)
+            return fallback;
+        return float.TryParse(Args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+}
+
+/// <summary>
+/// Plain-text smoke scripts: one step a line, words separated by spaces, a quoted word may hold spaces,
+/// '#' starts a comment line. See the README for the commands.
+/// </summary>
+public static class SmokeScript
+{
+    public static List<SmokeStep> Parse(string text)
+    {
+        var steps = new List<SmokeStep>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+                continue;
+            var words = Split(line);
+            steps.Add(new SmokeStep(i + 1, words[0].ToLowerInvariant(), words.Skip(1).ToArray()));
+        }
+        return steps;
+    }
+
+    private static List<string> Split(string line)
+    {
+        var words = new List<string>();
+        var i = 0;
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i]))
+            {
+                i++;
+                continue;
+            }
+            if (line[i] == '"')
+            {
+                var end = line.IndexOf('"', i + 1);
+                if (end < 0)
+                    end = line.Length;
+                words.Add(line[(i + 1)..end]);
+                i = end + 1;
+                continue;
+            }
+            var start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i]))
+                i++;
+            words.Add(line[start..i]);
+        }
+        return words;
+    }
+}

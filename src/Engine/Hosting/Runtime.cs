@@ -189,7 +189,7 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>Quit notices to components, the Quitting event, then a final preference save.</summary>
+    /// <summary>Quit notices to components, the Quitting event, then a final preference save. <see cref="Dispose"/> quits, then disables and destroys every object.</summary>
     public void Quit()
     {
         if (_quitting)
@@ -211,8 +211,15 @@ public sealed class Runtime : IDisposable
     {
         if (_disposed)
             return;
+        var previous = _current;
+        _current = this;
         Quit();
         _disposed = true;
+        Lifecycle.ProcessDestroys();
+        Scenes.TearDown();
+        Objects.Compact();
+        // Disable and destroy callbacks may have stored values.
+        Prefs.Save();
         foreach (var s in _systemArray)
         {
             try
@@ -224,7 +231,6 @@ public sealed class Runtime : IDisposable
                 Log.Exception(e, $"Engine system {s.GetType().Name} shutdown");
             }
         }
-        if (_current == this)
-            _current = null;
+        _current = ReferenceEquals(previous, this) ? null : previous;
     }
 }

@@ -310,6 +310,39 @@ public sealed class SceneManager
         op.Complete();
     }
 
+    /// <summary>
+    /// Shutdown: every loaded scene, the persistent one included, is disabled (OnDisable everywhere first) and then
+    /// destroyed, so components let go of what they registered and static references test as none afterwards.
+    /// Scenes still being built are dropped; their objects never woke.
+    /// </summary>
+    internal void TearDown()
+    {
+        _scratch.Clear();
+        foreach (var op in _queue)
+            op.Scene?.GetRootObjects(_scratch);
+        _queue.Clear();
+        foreach (var root in _scratch)
+            _runtime.Lifecycle.DestroyNow(root);
+        _scratch.Clear();
+        _loaded.Add(Persistent);
+        foreach (var scene in _loaded)
+        {
+            scene.IsLive = false;
+            scene.GetRootObjects(_scratch);
+        }
+        foreach (var root in _scratch)
+            _runtime.Lifecycle.RefreshActivation(root);
+        foreach (var root in _scratch)
+            _runtime.Lifecycle.DestroyNow(root);
+        _scratch.Clear();
+        foreach (var scene in _loaded)
+        {
+            scene._roots.Clear();
+            scene.IsLoaded = false;
+        }
+        _loaded.Clear();
+    }
+
     private void Unload(Scene scene)
     {
         if (scene.IsPersistent)

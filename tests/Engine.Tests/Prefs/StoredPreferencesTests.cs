@@ -1,0 +1,122 @@
+using System.Globalization;
+using Baymont.Engine.Hosting;
+using Baymont.Engine.Prefs;
+
+namespace Baymont.Engine.Tests.Prefs;
+
+public sealed class StoredPreferencesTests
+{
+    [Fact]
+    public void Values_survive_a_restart_exactly_in_any_culture()
+    {
+        using var dir = new TempFolder();
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            // A culture with a decimal comma must not leak into the file.
+            var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            comma.NumberFormat.NumberDecimalSeparator = ",";
+            comma.NumberFormat.NumberGroupSeparator = ".";
+            CultureInfo.CurrentCulture = comma;
+            using (var host = new HeadlessHost(dataDirectory: dir.Path))
+            {
+                var p = host.Runtime.Prefs;
+                p.SetInt("int", int.MinValue);
+                p.SetFloat("tenth", 0.1f);
+                p.SetFloat("tiny", float.Epsilon);
+                p.SetFloat("negZero", -0f);
+                p.SetString("text", "Zoë \"quoted\" \\ ✓\nline");
+                p.SetString("empty", "");
+                p.SetInt("gone", 5);
+                p.DeleteKey("gone");
+            }
+            using (var host = new HeadlessHost(dataDirectory: dir.Path))
+            {
+                var p = host.Runtime.Prefs;
+                Assert.Equal(int.MinValue, p.GetInt("int"));
+                Assert.Equal(BitConverter.SingleToInt32Bits(0.1f), BitConverter.SingleToInt32Bits(p.GetFloat("tenth")));
+                Assert.Equal(float.Epsilon, p.GetFloat("tiny"));
+                Assert.True(float.IsNegative(p.GetFloat("negZero", 1f)));
+                Assert.Equal("Zoë \"quoted\" \\ ✓\nline", p.GetString("text"));
+                Assert.True(p.HasKey("empty"));
+                Assert.False(p.HasKey("gone"));
+                Assert.Equal(6, p.KeyCount);
+                // Another kind than stored reads as the fallback.
+                Assert.Equal(7, p.GetInt("tenth", 7));
+            }
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void Changes_are_written_at_the_end_of_a_frame_at_most_once_per_interval_and_through_a_temporary_file()
+    {
+        using var dir = new TempFolder();
+        // A half-written temporary file left by a crash must not be read.
+        File.WriteAllText(dir.File(StoredPreferences.FileName + ".tmp"), "{\"ints\":{\"stale\":");
+        using var host = new HeadlessHost(dataDirectory: dir.Path);
+        var p = host.Runtime.Prefs;
+        Assert.False(p.HasKey("stale"));
+        p.SetInt("a", 1);
+        Assert.False(File.Exists(dir.File(StoredPreferences.FileName)));
+        host.Step();
+        Assert.Equal(1, p.WriteCount);
+        p.SetInt("a", 2);
+        host.RunSeconds(0.5f);
+        Assert.Equal(1, p.WriteCount);
+        host.RunSeconds(0.6f);
+        Assert.Equal(2, p.WriteCount);
+        p.SetInt("a", 2); // unchanged: nothing to write
+        host.RunSeconds(1.5f);
+        Assert.Equal(2, p.WriteCount);
+        Assert.Equal([StoredPreferences.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        var fresh = new StoredPreferences(dir.Path);
+        fresh.Load();
+        Assert.Equal(2, fresh.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"ints\":{\"a\":1")]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ints\":{\"a\":1.5}}")]
+    [InlineData("{\"ints\":{\"a\":99999999999}}")]
+    [InlineData("{\"floats\":{\"a\":\"x\"}}")]
+    [InlineData("{\"floats\":{\"a\":5}}")]
+    [InlineData("{\"strings\":{\"a\":5}}")]
+    [InlineData("{\"ints\":[1]}")]
+    [InlineData("{\"a\":[[[[[[[[[[[[1]]]]]]]]]]]]}")]
+    public void A_corrupt_file_is_set_aside_logged_once_and_the_game_starts_fresh(string content)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(StoredPreferences.FileName), content);
+        using (var host = new HeadlessHost(dataDirectory: dir.Path))
+        {
+            var p = host.Runtime.Prefs;
+            Assert.Equal(0, p.KeyCount);
+            Assert.Single(host.LogSink.Lines, l => l.Message.Contains(StoredPreferences.CorruptName, StringComparison.Ordinal));
+            p.SetInt("fresh", 1);
+        }
+        Assert.Equal(content, File.ReadAllText(dir.File(StoredPreferences.CorruptName)));
+        var again = new StoredPreferences(dir.Path);
+        again.Load();
+        Assert.Equal(1, again.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_second_corrupt_file_never_replaces_the_first_one_set_aside()
+    {
+        using var dir = new TempFolder();
+        foreach (var content in new[] { "first", "second" })
+        {
+            File.WriteAllText(dir.File(StoredPreferences.FileName), content);
+            using var host = new HeadlessHost(dataDirectory: dir.Path);
+        }
+        Assert.Equal("first", File.ReadAllText(dir.File(StoredPreferences.CorruptName)));
+        Assert.Equal("second", File.ReadAllText(dir.File(StoredPreferences.CorruptName + ".1")));
+    }
+}

@@ -35,6 +35,7 @@ public sealed class RaylibHost : IDisposable
         _options = options ?? new RaylibHostOptions();
         AddPass(new SceneRenderer());
         AddPass(new ScreenTextPass());
+        AddPass(new BackdropPass());
     }
 
     public RaylibFonts Fonts { get; } = new();

@@ -10,7 +10,7 @@ namespace Baymont.Engine.Rendering;
 public sealed class BackdropEffect
 {
     /// <summary>Null or destroyed draws nothing.</summary>
-    public Material? Material { get; set; }
+    public ShaderMaterial? Material { get; set; }
 
     /// <summary>Top-left corner and size in 0..1 of the screen, y down.</summary>
     public Vector4 ScreenRect { get; set; } = new(0, 0, 1, 1);

@@ -6,9 +6,9 @@ namespace Baymont.Engine.Rendering;
 /// The fragment program receives the texture being drawn as <c>texture0</c>, <c>fragTexCoord</c>, <c>fragColor</c>,
 /// and <c>_TexelSize</c> (1 / texture size in pixels) besides the material's own uniforms.
 /// </summary>
-public sealed class Shader
+public sealed class ShaderProgram
 {
-    public Shader(string name, string fragmentSource, string? vertexSource = null)
+    public ShaderProgram(string name, string fragmentSource, string? vertexSource = null)
     {
         Name = name;
         FragmentSource = fragmentSource;

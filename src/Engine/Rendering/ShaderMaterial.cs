@@ -4,7 +4,7 @@ namespace Baymont.Engine.Rendering;
 /// A shader with named float and colour values ("_Color", "_Intensity"...). Values are kept in small fixed arrays
 /// so setting them every frame does not allocate. <see cref="Destroy"/> marks it dead; owners make a new one.
 /// </summary>
-public sealed class Material
+public sealed class ShaderMaterial
 {
     private const int MaxValues = 8;
     private readonly string[] _floatNames = new string[MaxValues];
@@ -14,9 +14,9 @@ public sealed class Material
     private int _floatCount;
     private int _colorCount;
 
-    public Material(Shader? shader) => Shader = shader;
+    public ShaderMaterial(ShaderProgram? shader) => Shader = shader;
 
-    public Shader? Shader { get; }
+    public ShaderProgram? Shader { get; }
 
     public bool IsDestroyed { get; private set; }
 
@@ -35,7 +35,7 @@ public sealed class Material
         if (i < 0)
         {
             if (_floatCount == MaxValues)
-                throw new InvalidOperationException($"Material of {Shader?.Name} holds at most {MaxValues} floats");
+                throw new InvalidOperationException($"ShaderMaterial of {Shader?.Name} holds at most {MaxValues} floats");
             i = _floatCount++;
             _floatNames[i] = name;
         }
@@ -49,7 +49,7 @@ public sealed class Material
         if (i < 0)
         {
             if (_colorCount == MaxValues)
-                throw new InvalidOperationException($"Material of {Shader?.Name} holds at most {MaxValues} colours");
+                throw new InvalidOperationException($"ShaderMaterial of {Shader?.Name} holds at most {MaxValues} colours");
             i = _colorCount++;
             _colorNames[i] = name;
         }

@@ -1,5 +1,6 @@
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
+using Baymont.Engine.UI;
 
 /// <summary>
 /// At creation, points this object's camera at a quarter-size render texture (16-bit depth, 32-bit colour) and
@@ -9,16 +10,15 @@ public class CreateBackgroundRenderTarget : Component
 {
     public RenderTexture? tex;
     public Camera? cam;
-    public Action<RenderTexture>? RenderTexCanvasImage;
+    public RawImage? RenderTexCanvasImage;
 
     protected override void Awake()
     {
-        tex = new RenderTexture((int)(Screen.Width * 0.25f), (int)(Screen.Height * 0.25f), 16, RenderTextureFormat.Argb32);
+        tex = new RenderTexture(Math.Max(1, (int)(Screen.Width * 0.25f)), Math.Max(1, (int)(Screen.Height * 0.25f)), 16, "BackgroundRenderTarget");
         cam = GetComponent<Camera>();
         if (cam is not null)
             cam.TargetTexture = tex;
-        RenderTexCanvasImage?.Invoke(tex);
+        if (RenderTexCanvasImage is not null)
+            RenderTexCanvasImage.Texture = tex;
     }
-
-    protected override void OnDestroy() => tex?.Release();
 }

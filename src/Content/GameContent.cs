@@ -12,6 +12,7 @@ public static class GameContent
     {
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        Menus.AudioContent.Register(runtime);
         Menus.MenusSmoke.Register();
     }
 }

@@ -15,12 +15,12 @@ public static class MenuBackdrop
         var b = new SceneObject("Blur", root.Transform).AddComponent<MenuEffectBlur>();
         b.Shader = MenuShaders.Blur;
         b.Order = 0;
-        b.color = new Color(0.55f, 0.57f, 0.62f, 1f);
+        b.Color = new Color(0.55f, 0.57f, 0.62f, 1f);
         b.Intensity = blur;
         var v = new SceneObject("Vignette", root.Transform).AddComponent<MenuEffectVignetting>();
         v.Shader = MenuShaders.Vignette;
         v.Order = 1;
-        v.color = new Color(0.02f, 0.02f, 0.05f, 0.9f);
+        v.Color = new Color(0.02f, 0.02f, 0.05f, 0.9f);
         v.Intensity = vignette;
         return root;
     }

@@ -1,12 +1,20 @@
 using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Scenes;
+using Baymont.Engine.UI;
+using OrvelGames.Audio;
+using OrvelGames.UI;
 
 namespace Baymont.Content.Menus;
 
-/// <summary>Smoke-run commands of the menus: <c>menu-backdrop on|off [blur]</c> puts a menu backdrop over the active scene.</summary>
+/// <summary>
+/// Smoke-run steps of the menus: <c>menu-backdrop on|off [blur]</c> puts a menu backdrop over the active scene;
+/// <c>menu-click NAME [TIMES]</c> presses, releases and clicks the named menu button; the condition
+/// <c>music-volume-half</c> holds when the stored music volume reads 0.5.
+/// </summary>
 public static class MenusSmoke
 {
     private static SceneObject? _backdrop;
+    private static readonly PointerEventData Pointer = new();
 
     public static void Register()
     {
@@ -19,5 +27,25 @@ public static class MenusSmoke
             _backdrop = on ? MenuBackdrop.Create(null, blur) : null;
             return SmokeCommandResult.Ok;
         });
+        SmokeCommands.Register("menu-click", args =>
+        {
+            if (args.Count == 0)
+                return SmokeCommandResult.Fail("menu-click needs a button name");
+            var button = SceneObject.Find(args[0])?.GetComponent<UIButton>();
+            if (button is null)
+                return SmokeCommandResult.Fail($"no menu button '{args[0]}'");
+            var times = args.Count > 1 && int.TryParse(args[1], out var n) ? n : 1;
+            for (var i = 0; i < times; i++)
+            {
+                button.OnPointerEnter(Pointer);
+                button.OnPointerDown(Pointer);
+                button.OnPointerUp(Pointer);
+                button.OnPointerClick(Pointer);
+                button.OnPointerExit(Pointer);
+            }
+            return SmokeCommandResult.Ok;
+        });
+        SmokeConditions.Register("music-volume-half", () =>
+            MathF.Abs(AudioManager.Instance.GetVolume(SoundType.Music) - 0.5f) < 0.001f);
     }
 }

@@ -36,5 +36,6 @@ public static class MainMenuScene
         }
         SceneKit.Label("BAYMONT", new Vector2(0.5f, 0.22f), 96, Color.White, "Title");
         SceneKit.Label("the city never sleeps", new Vector2(0.5f, 0.34f), 28, new Color(1f, 0.95f, 0.85f), "Subtitle");
+        Menus.MainMenuOptions.Add();
     }
 }

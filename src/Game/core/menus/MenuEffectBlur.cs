@@ -20,7 +20,7 @@ public class MenuEffectBlur : MenuScreenEffectBase
 
     protected override void WriteValues(ShaderMaterial target)
     {
-        var c = color;
+        var c = Color;
         target.SetColor("_Color", Color.Lerp(Color.White, c, c.A));
         target.SetFloat("_Intensity", intensity * c.A);
     }

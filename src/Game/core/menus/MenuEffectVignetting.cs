@@ -37,7 +37,7 @@ public class MenuEffectVignetting : MenuScreenEffectBase
 
     protected override void WriteValues(ShaderMaterial target)
     {
-        target.SetColor("_Color", color);
+        target.SetColor("_Color", Color);
         target.SetFloat("_Intensity", Strength(intensity));
     }
 }

@@ -2,36 +2,27 @@ using System.Numerics;
 using Baymont.Engine;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
+using Baymont.Engine.UI;
 
 namespace OrvelGames.UI;
 
 /// <summary>
-/// A full-screen menu backdrop drawn with a shader of its own over the rendered world (blur, vignette). The
-/// material is made from <see cref="Shader"/> on first request and lives until the graphic is disabled, when it is
-/// destroyed; the next request makes a fresh one with the current values. Subclasses write "_Color" and
-/// "_Intensity" in <see cref="UpdateMaterial"/>, which runs when the material is made, when the intensity is set
-/// and when the colour changes.
+/// A menu backdrop graphic drawn with a shader of its own over the rendered world (blur, vignette), in its
+/// element's rectangle (the whole screen without a rect transform). The material is made from <see cref="Shader"/>
+/// on first request and lives until the graphic is disabled, when it is destroyed; the next request makes a fresh one
+/// with the current values. Subclasses write "_Color" and "_Intensity" in <see cref="WriteValues"/>, which runs
+/// when the material is made, when the intensity is set and after a frame in which the colour changed.
+/// The backdrop pass draws it before the rest of the UI.
 /// </summary>
-public abstract class MenuScreenEffectBase : Component
+public abstract class MenuScreenEffectBase : Graphic
 {
     public ShaderProgram? Shader;
     private ShaderMaterial? _material;
     private readonly BackdropEffect _effect = new();
-    private Color _color = Color.White;
+    private Color _writtenColor;
     private bool _registered;
 
-    /// <summary>The graphic's colour; its alpha fades the effect.</summary>
-    public Color color
-    {
-        get => _color;
-        set
-        {
-            if (_color == value)
-                return;
-            _color = value;
-            UpdateMaterial();
-        }
-    }
+    protected MenuScreenEffectBase() => RaycastTarget = false;
 
     /// <summary>The effect's material, made from <see cref="Shader"/> when there is none or the last was destroyed.</summary>
     public ShaderMaterial? material
@@ -54,19 +45,29 @@ public abstract class MenuScreenEffectBase : Component
         set => _effect.Order = value;
     }
 
-    /// <summary>Stretches the effect over its whole parent (the full screen here).</summary>
+    /// <summary>Stretches the graphic over its parent: scale one, no rotation, anchors 0..1, pivot 0, no offsets.</summary>
     public void FillScreen()
     {
         Transform.LocalScale = Vector3.One;
         Transform.LocalRotation = Quaternion.Identity;
-        _effect.ScreenRect = new Vector4(0, 0, 1, 1);
+        if (Transform is RectTransform rt)
+        {
+            rt.AnchorMin = Vector2.Zero;
+            rt.AnchorMax = Vector2.One;
+            rt.Pivot = Vector2.Zero;
+            rt.SizeDelta = Vector2.Zero;
+            rt.AnchoredPosition = Vector2.Zero;
+            var p = rt.LocalPosition;
+            rt.LocalPosition = p with { Z = 0f };
+        }
     }
 
-    /// <summary>Writes the effect's values into the material, when it exists.</summary>
-    protected void UpdateMaterial()
+    /// <summary>Writes the effect's values into the material now (when it exists).</summary>
+    public void UpdateMaterial()
     {
         if (_material is null || _material.IsDestroyed)
             return;
+        _writtenColor = Color;
         WriteValues(_material);
     }
 
@@ -79,8 +80,23 @@ public abstract class MenuScreenEffectBase : Component
         _registered = true;
     }
 
-    // The shader may be authored after the component was added, so the material is asked for again each frame.
-    protected override void LateUpdate() => _effect.Material = material;
+    // The shader may be authored after the component was added, and tweens change the colour, so both are looked
+    // at once a frame.
+    protected override void LateUpdate()
+    {
+        _effect.Material = material;
+        if (Color != _writtenColor)
+            UpdateMaterial();
+        _effect.ScreenRect = NormalisedScreenRect();
+    }
+
+    private Vector4 NormalisedScreenRect()
+    {
+        if (Transform is not RectTransform rt || rt.Canvas is null || Screen.Width <= 0 || Screen.Height <= 0)
+            return new Vector4(0, 0, 1, 1);
+        var r = rt.ScreenRect;
+        return new Vector4(r.X / Screen.Width, r.Y / Screen.Height, r.Width / Screen.Width, r.Height / Screen.Height);
+    }
 
     protected override void OnDisable()
     {

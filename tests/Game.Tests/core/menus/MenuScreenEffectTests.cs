@@ -16,12 +16,14 @@ public sealed class MenuScreenEffectTests
         using var host = new HeadlessHost();
         var blur = new SceneObject("blur").AddComponent<MenuEffectBlur>();
         blur.Shader = TestShader;
-        blur.color = new Color(1, 0, 0, 0.5f);
+        blur.Color = new Color(1, 0, 0, 0.5f);
         blur.Intensity = 2f;
         var m = blur.material!;
         Assert.Equal(new Color(1, 0.5f, 0.5f, 0.75f), m.GetColor("_Color"));
         Assert.Equal(1f, m.GetFloat("_Intensity"));
-        blur.color = new Color(1, 0, 0, 0f);
+        // A fade of the colour (a tween, say) is picked up after the frame.
+        blur.Color = new Color(1, 0, 0, 0f);
+        host.Step();
         Assert.Equal(Color.White, m.GetColor("_Color"));
         Assert.Equal(0f, m.GetFloat("_Intensity"));
     }

@@ -1,4 +1,6 @@
+using Baymont.Content.Audio;
 using Baymont.Content.Scenes;
+using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Hosting;
 
 namespace Baymont.Content;
@@ -10,6 +12,8 @@ public static class GameContent
 
     public static void Register(Runtime runtime)
     {
+        GameSounds.Register();
+        SmokeConditions.Register("menu-clicked-three-times", () => ClickCounter.Current is { Count: >= 3 });
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
         Menus.AudioContent.Register(runtime);

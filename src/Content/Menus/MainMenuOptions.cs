@@ -1,13 +1,18 @@
 using System.Numerics;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.UI;
+using OrvelGames.UI;
 
 namespace Baymont.Content.Menus;
 
-/// <summary>The main menu's options: a canvas of its own with an "OPTIONS" button that opens the options panel.</summary>
+/// <summary>
+/// The main menu's options: the options panel on a canvas of its own, opened by the menu's settings button (or an
+/// "OPTIONS" button of its own when the menu has none). Every button of the menu gets the menu effects.
+/// </summary>
 public static class MainMenuOptions
 {
-    public const string ButtonName = "OptionsButton";
+    public const string SettingsButtonName = "Settings Button";
+    public const string OwnButtonName = "OptionsButton";
 
     public static SceneObject Add()
     {
@@ -16,10 +21,41 @@ public static class MainMenuOptions
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.SortOrder = 10;
         var panel = OptionsPanel.Create(canvasObj.Transform);
-        MenuButtons.Create(canvasObj.Transform, ButtonName, "OPTIONS", new Vector2(1f, 0f), new Vector2(-130, 60), new Vector2(200, 60),
-            () => panel.SetActive(true));
-        // The panel draws over the button.
-        panel.Transform.SetAsLastSibling();
+        canvasObj.AddComponent<MenuButtonWiring>().OpenPanel = () => panel.SetActive(true);
         return canvasObj;
+    }
+
+    /// <summary>The name of the button that opens the panel in the running menu.</summary>
+    public static string OpenButtonName => SceneObject.Find(SettingsButtonName) is not null ? SettingsButtonName : OwnButtonName;
+
+    /// <summary>Runs when the menu starts, once every button of the scene exists.</summary>
+    public sealed class MenuButtonWiring : Component
+    {
+        public Action? OpenPanel;
+        private readonly List<Button> _buttons = [];
+
+        protected override void Start()
+        {
+            _buttons.Clear();
+            SceneObject.FindObjectsOfType(_buttons);
+            foreach (var b in _buttons)
+            {
+                // The menu effects replace the temporary press feedback.
+                var feedback = b.GetComponent<MenuButtonFeedback>();
+                if (feedback is not null)
+                    feedback.Enabled = false;
+                MenuButtons.Decorate(b.SceneObject);
+            }
+            var settings = SceneObject.Find(SettingsButtonName)?.GetComponent<UIButton>();
+            if (settings is not null)
+            {
+                settings.onClick.AddListener(() => OpenPanel?.Invoke());
+                return;
+            }
+            MenuButtons.Create(Transform, OwnButtonName, "OPTIONS", new Vector2(1f, 0f), new Vector2(-130, 60), new Vector2(200, 60),
+                () => OpenPanel?.Invoke());
+            // The panel draws over the button.
+            SceneObject.Find(OptionsPanel.Name)?.Transform.SetAsLastSibling();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Content.Pictures;
 using Baymont.Engine;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.UI;
@@ -24,6 +25,7 @@ public static class MenuButtons
         ((RectTransform)obj.Transform).Place(anchor, position, size);
         var image = obj.AddComponent<Image>();
         image.Color = color ?? Accent;
+        image.Sprite = Rounded((int)size.X, (int)size.Y);
         var text = SceneObject.Create<RectTransform>("Label", obj.Transform).AddComponent<Text>();
         ((RectTransform)text.Transform).Stretch();
         text.Value = label;
@@ -50,17 +52,32 @@ public static class MenuButtons
         var wasActive = obj.ActiveSelf;
         obj.SetActive(false);
         var engineButton = obj.GetComponent<Selectable>();
-        if (engineButton is not null)
-            engineButton.TintEnabled = false;
         var button = obj.AddComponent<UIButton>();
         button.text = obj.GetComponentInChildren<Text>(includeInactive: true);
         var graphic = obj.GetComponent<Graphic>();
-        AddEffects(button, graphic?.Color ?? Color.White, breathe: false);
+        var tint = AddEffects(button, engineButton?.NormalColor ?? graphic?.Color ?? Color.White, breathe: false);
+        if (engineButton is not null)
+        {
+            // The engine button's colours become the effect's, and its own tint stops.
+            engineButton.TintEnabled = false;
+            tint.highlightedColor = engineButton.HighlightedColor;
+            tint.pressedColor = engineButton.PressedColor;
+        }
         obj.SetActive(wasActive);
         return button;
     }
 
-    private static void AddEffects(UIButton button, Color baseColor, bool breathe)
+    private static readonly Dictionary<(int, int), Sprite> _rounded = [];
+
+    /// <summary>A rounded-corner picture of this size (one per size).</summary>
+    public static Sprite Rounded(int width, int height)
+    {
+        if (!_rounded.TryGetValue((width, height), out var sprite))
+            _rounded[(width, height)] = sprite = new Sprite(UiPictures.RoundedRect(width, height, MathF.Min(16f, height * 0.3f)));
+        return sprite;
+    }
+
+    private static ColorTint AddEffects(UIButton button, Color baseColor, bool breathe)
     {
         var obj = button.SceneObject;
         var tint = obj.AddComponent<ColorTint>();
@@ -83,5 +100,6 @@ public static class MenuButtons
             yoyo.speed = 3f;
             button.buttonBehaviours.Add(yoyo);
         }
+        return tint;
     }
 }

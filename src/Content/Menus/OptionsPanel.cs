@@ -11,6 +11,8 @@ public static class OptionsPanel
 {
     public const string Name = "OptionsPanel";
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     private static readonly (string Label, SoundType? Kind)[] Rows =
     [
         ("Master", null),
@@ -29,14 +31,16 @@ public static class OptionsPanel
         ((RectTransform)panel.Transform).Stretch();
 
         var box = SceneObject.Create<RectTransform>("Box", panel.Transform);
-        ((RectTransform)box.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 470));
-        box.AddComponent<Image>().Color = new Color(0.12f, 0.11f, 0.16f, 0.96f);
-        Label(box.Transform, "Title", "OPTIONS", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(560, 50), 38, Color.White);
+        ((RectTransform)box.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 540));
+        var boxImage = box.AddComponent<Image>();
+        boxImage.Color = new Color(0.12f, 0.11f, 0.16f, 1f);
+        boxImage.Sprite = MenuButtons.Rounded(640, 540);
+        Label(box.Transform, "Title", "OPTIONS", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(560, 60), 40, Color.White);
 
         for (var i = 0; i < Rows.Length; i++)
             Row(box.Transform, i, Rows[i].Label, Rows[i].Kind);
 
-        MenuButtons.Create(box.Transform, "OptionsClose", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(200, 56),
+        MenuButtons.Create(box.Transform, "OptionsClose", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(200, 56),
             () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
@@ -44,14 +48,14 @@ public static class OptionsPanel
 
     private static void Row(Transform box, int index, string label, SoundType? kind)
     {
-        var y = -105f - index * 62f;
+        var y = -110f - index * 66f;
         var key = kind?.ToString() ?? "Master";
         var row = SceneObject.Create<RectTransform>("Volume" + key, box);
-        ((RectTransform)row.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0, y), new Vector2(560, 50));
-        Label(row.Transform, "Name", label, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(140, 44), 26, Color.White);
+        ((RectTransform)row.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0, y), new Vector2(580, 50));
+        Label(row.Transform, "Name", label, Centre, new Vector2(-205, 0), new Vector2(160, 44), 26, Color.White, TextAnchor.MiddleLeft);
 
         var track = SceneObject.Create<RectTransform>("Track", row.Transform);
-        ((RectTransform)track.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(200, 18));
+        ((RectTransform)track.Transform).Place(Centre, new Vector2(40, 0), new Vector2(180, 18));
         track.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.15f);
         var fill = SceneObject.Create<RectTransform>("Fill", track.Transform);
         ((RectTransform)fill.Transform).Stretch();
@@ -60,20 +64,21 @@ public static class OptionsPanel
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
 
-        var value = Label(row.Transform, "Value", "100%", new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(80, 44), 24, Color.White);
+        var value = Label(row.Transform, "Value", "100%", Centre, new Vector2(240, 0), new Vector2(90, 44), 24, Color.White, TextAnchor.MiddleRight);
         var control = row.AddComponent<VolumeControl>();
         control.Kind = kind;
         control.Bar = bar;
         control.ValueText = value;
-        MenuButtons.Create(row.Transform, key + "-", "-", new Vector2(0.5f, 0.5f), new Vector2(-100, 0), new Vector2(44, 44), control.Quieter);
-        MenuButtons.Create(row.Transform, key + "+", "+", new Vector2(0.5f, 0.5f), new Vector2(180, 0), new Vector2(44, 44), control.Louder);
+        MenuButtons.Create(row.Transform, key + "-", "-", Centre, new Vector2(-80, 0), new Vector2(44, 44), control.Quieter);
+        MenuButtons.Create(row.Transform, key + "+", "+", Centre, new Vector2(160, 0), new Vector2(44, 44), control.Louder);
     }
 
-    private static Text Label(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
+    private static Text Label(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var obj = SceneObject.Create<RectTransform>(name, parent);
         ((RectTransform)obj.Transform).Place(anchor, position, size);
         var text = obj.AddComponent<Text>();
+        text.Alignment = alignment;
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;

@@ -22,8 +22,19 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         }
     }
 
-    /// <summary>The graphic tinted by state; null for no tint.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    private Graphic? _target;
+    private bool _targetSet;
+
+    /// <summary>The graphic tinted by state: the first graphic on this object unless set (null for no tint).</summary>
+    public Graphic? TargetGraphic
+    {
+        get => _targetSet ? _target : _owner is null ? null : GetComponent<Graphic>();
+        set
+        {
+            _target = value;
+            _targetSet = true;
+        }
+    }
 
     public bool TintEnabled { get; set; } = true;
 
@@ -52,8 +63,6 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         }
         return true;
     }
-
-    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnEnable() => ApplyTint();
 

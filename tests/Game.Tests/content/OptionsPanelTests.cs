@@ -34,7 +34,7 @@ public sealed class OptionsPanelTests
             {
                 host.LoadScene(GameContent.FirstScene);
                 host.Step();
-                Click(MainMenuOptions.ButtonName);
+                Click(MainMenuOptions.OpenButtonName);
                 host.Step();
                 Assert.True(SceneObject.Find(OptionsPanel.Name)!.ActiveInHierarchy);
                 Click("Music-", 5);

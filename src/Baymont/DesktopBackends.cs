@@ -16,5 +16,6 @@ internal static class DesktopBackends
         var audio = new RaylibAudio();
         audio.Open();
         runtime.GetSystem<AudioSystem>().Backend = audio;
+        host.AddPass(new AdNetworkPass());
     }
 }

@@ -1,4 +1,5 @@
 using Baymont.Content.Audio;
+using Baymont.Content.Flow;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Hosting;
@@ -16,7 +17,13 @@ public static class GameContent
         SmokeConditions.Register("menu-clicked-three-times", () => ClickCounter.Current is { Count: >= 3 });
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);
+        runtime.Scenes.Register(TransitionScenes.LevelTransition, TransitionScenes.BuildLevelTransition);
+        runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
+        LoadingScreenTemplate.Register();
+        FlowSmoke.Register();
         Menus.AudioContent.Register(runtime);
+        Menus.MenuEffectsWiring.Register(runtime);
         Menus.MenusSmoke.Register();
     }
 }

@@ -7,7 +7,7 @@ namespace Baymont.Content.Menus;
 
 /// <summary>
 /// The main menu's options: the options panel on a canvas of its own, opened by the menu's settings button (or an
-/// "OPTIONS" button of its own when the menu has none). Every button of the menu gets the menu effects.
+/// "OPTIONS" button of its own when the menu has none). Every button of the menu has the menu effects by then.
 /// </summary>
 public static class MainMenuOptions
 {
@@ -32,20 +32,9 @@ public static class MainMenuOptions
     public sealed class MenuButtonWiring : Component
     {
         public Action? OpenPanel;
-        private readonly List<Button> _buttons = [];
-
         protected override void Start()
         {
-            _buttons.Clear();
-            SceneObject.FindObjectsOfType(_buttons);
-            foreach (var b in _buttons)
-            {
-                // The menu effects replace the temporary press feedback.
-                var feedback = b.GetComponent<MenuButtonFeedback>();
-                if (feedback is not null)
-                    feedback.Enabled = false;
-                MenuButtons.Decorate(b.SceneObject);
-            }
+            MenuEffectsWiring.Apply();
             var settings = SceneObject.Find(SettingsButtonName)?.GetComponent<UIButton>();
             if (settings is not null)
             {

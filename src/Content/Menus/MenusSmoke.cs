@@ -16,6 +16,22 @@ public static class MenusSmoke
     private static SceneObject? _backdrop;
     private static readonly PointerEventData Pointer = new();
 
+    /// <summary>Enter, down, up, click and exit to every handler on the object, as the pointer would send them.</summary>
+    public static void ClickAll(SceneObject obj)
+    {
+        var handlers = obj.GetComponents<Component>();
+        foreach (var c in handlers)
+            (c as IPointerEnterHandler)?.OnPointerEnter(Pointer);
+        foreach (var c in handlers)
+            (c as IPointerDownHandler)?.OnPointerDown(Pointer);
+        foreach (var c in handlers)
+            (c as IPointerUpHandler)?.OnPointerUp(Pointer);
+        foreach (var c in handlers)
+            (c as IPointerClickHandler)?.OnPointerClick(Pointer);
+        foreach (var c in handlers)
+            (c as IPointerExitHandler)?.OnPointerExit(Pointer);
+    }
+
     public static void Register()
     {
         SmokeCommands.Register("menu-backdrop", args =>
@@ -31,18 +47,12 @@ public static class MenusSmoke
         {
             if (args.Count == 0)
                 return SmokeCommandResult.Fail("menu-click needs a button name");
-            var button = SceneObject.Find(args[0])?.GetComponent<UIButton>();
-            if (button is null)
+            var obj = SceneObject.Find(args[0]);
+            if (obj?.GetComponent<UIButton>() is null)
                 return SmokeCommandResult.Fail($"no menu button '{args[0]}'");
             var times = args.Count > 1 && int.TryParse(args[1], out var n) ? n : 1;
             for (var i = 0; i < times; i++)
-            {
-                button.OnPointerEnter(Pointer);
-                button.OnPointerDown(Pointer);
-                button.OnPointerUp(Pointer);
-                button.OnPointerClick(Pointer);
-                button.OnPointerExit(Pointer);
-            }
+                ClickAll(obj);
             return SmokeCommandResult.Ok;
         });
         SmokeConditions.Register("music-volume-half", () =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Content.Flow;
 using Baymont.Engine;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
@@ -23,5 +24,6 @@ public static class BaymontScene
             var z = (i / 3) * 25f;
             SceneKit.Block($"Block{i}", new Vector3(x, 0, z), new Vector3(10, 6 + i * 3, 10), Color.FromHex(0x9AA5B1 + (uint)(i * 0x050305)));
         }
+        BaymontFlow.Add();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Baymont.Content.Interface;
+using Baymont.Content.Flow;
 using Baymont.Engine;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
@@ -21,7 +22,8 @@ public static class MainMenuScene
         var cam = SceneKit.MainCamera(new Vector3(0, 6, -28), new Vector3(0, 12, 40), 55f);
         cam.ClearColor = new Color(0.93f, 0.62f, 0.45f);
         SceneKit.Sun(new Vector3(25, -40, 0), 1.1f);
-        MainMenuCanvas.Build();
+        var menu = MainMenuCanvas.Build();
+        MainMenuFlow.Add(menu.Transform);
         Menus.MainMenuOptions.Add();
     }
 }

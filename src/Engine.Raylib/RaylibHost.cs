@@ -125,7 +125,7 @@ public sealed class RaylibHost : IDisposable
         foreach (var camera in _cameras)
         {
             Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-            Raylib.BeginMode3D(RaylibConvert.ToCamera3D(camera));
+            CameraViewport.Begin(camera);
             foreach (var p in _passes)
             {
                 try
@@ -137,7 +137,7 @@ public sealed class RaylibHost : IDisposable
                     Log.Exception(e, $"Draw pass {p.GetType().Name}");
                 }
             }
-            Raylib.EndMode3D();
+            CameraViewport.End(camera);
         }
         foreach (var p in _passes)
         {

@@ -1,4 +1,5 @@
 using Baymont.Engine.Hosting.Smoke;
+using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.UI;
 using OrvelGames.Audio;
@@ -9,6 +10,7 @@ namespace Baymont.Content.Menus;
 /// <summary>
 /// Smoke-run steps of the menus: <c>menu-backdrop on|off [blur]</c> puts a menu backdrop over the active scene;
 /// <c>menu-click NAME [TIMES]</c> presses, releases and clicks the named menu button; the condition
+/// <c>camera-aspect W H</c> letterboxes the main camera to that aspect; the condition
 /// <c>music-volume-half</c> holds when the stored music volume reads 0.5.
 /// </summary>
 public static class MenusSmoke
@@ -53,6 +55,17 @@ public static class MenusSmoke
             var times = args.Count > 1 && int.TryParse(args[1], out var n) ? n : 1;
             for (var i = 0; i < times; i++)
                 ClickAll(obj);
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("camera-aspect", args =>
+        {
+            var cam = Camera.Main;
+            if (cam is null || args.Count < 2
+                || !float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var w)
+                || !float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var h))
+                return SmokeCommandResult.Fail("camera-aspect needs a main camera and a width and height");
+            var aspect = cam.GetComponent<CameraAspect>() ?? cam.SceneObject.AddComponent<CameraAspect>();
+            aspect.aspectRatio = new System.Numerics.Vector2(w, h);
             return SmokeCommandResult.Ok;
         });
         SmokeConditions.Register("music-volume-half", () =>

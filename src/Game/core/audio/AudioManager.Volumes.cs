@@ -29,11 +29,17 @@ public partial class AudioManager
         }
     }
 
-    public void SetVolume(SoundType soundType, float volume) => SetVolume(soundType.ToString(), volume);
+    public void SetVolume(SoundType soundType, float volume) => SetVolume(NameOf(soundType), volume);
+
+    // Menus read volumes every frame; the kinds' names are kept rather than made by each call.
+    private static readonly string[] KindNames = Enum.GetNames<SoundType>();
+
+    private static string NameOf(SoundType soundType) =>
+        (uint)soundType < (uint)KindNames.Length ? KindNames[(int)soundType] : soundType.ToString();
 
     public float GetVolume(SoundType soundType)
     {
-        var name = soundType.ToString();
+        var name = NameOf(soundType);
         foreach (var entry in AudioVolumes)
         {
             if (entry.Name == name)

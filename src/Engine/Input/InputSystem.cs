@@ -88,6 +88,12 @@ public sealed class InputSystem : IEngineSystem
             Injected.MouseReleased[(int)MouseButton.Left] = true;
         }
         Frame.ClearEdges();
+        if (Backend is null)
+        {
+            // No device writes the held state, so it is exactly what the script holds.
+            Array.Clear(Frame.KeysHeld);
+            Array.Clear(Frame.MouseHeld);
+        }
         Backend?.Poll(Frame);
         for (var i = 0; i < (int)Key.Count; i++)
         {

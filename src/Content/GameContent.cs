@@ -1,8 +1,9 @@
 using Baymont.Content.Audio;
 using Baymont.Content.Flow;
+using Baymont.Content.Interface;
 using Baymont.Content.Scenes;
-using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Hosting;
+using Baymont.Engine.Hosting.Smoke;
 
 namespace Baymont.Content;
 
@@ -15,6 +16,11 @@ public static class GameContent
     {
         GameSounds.Register();
         SmokeConditions.Register("menu-clicked-three-times", () => ClickCounter.Current is { Count: >= 3 });
+        SmokeCommands.Register("ui-gallery", _ =>
+        {
+            UiGallery.Build();
+            return SmokeCommandResult.Ok;
+        });
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
         runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);

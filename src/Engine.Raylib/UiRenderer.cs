@@ -247,7 +247,8 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
     private void DrawMaterial(MaterialGraphic g, in UIDrawItem it)
     {
         var tint = RaylibConvert.ToRaylib(it.Color);
-        Texture2D? tex = null;
+        // Without a texture, draw Raylib's 1x1 white texture so the shader still gets texture coordinates 0..1.
+        Texture2D? tex = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var src = new Rectangle(0, 0, 1, 1);
         if (g.Texture is { } t && RaylibTextures.TryGet(t, out var gpu))
         {

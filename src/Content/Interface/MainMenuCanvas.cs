@@ -50,7 +50,6 @@ public static class MainMenuCanvas
             b.NormalColor = new Color(0.11f, 0.12f, 0.2f, 0.88f);
             b.HighlightedColor = new Color(0.93f, 0.48f, 0.3f, 0.95f);
             b.PressedColor = new Color(0.72f, 0.32f, 0.2f, 1f);
-            b.GetComponent<Image>()!.Color = b.NormalColor;
             var fx = b.SceneObject.AddComponent<MenuButtonFeedback>();
             fx.Sound = sound;
             fx.Clip = click;

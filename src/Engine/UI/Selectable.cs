@@ -4,7 +4,8 @@ namespace Baymont.Engine.UI;
 
 /// <summary>
 /// Base of controls the pointer works: interactable flag (also off under a non-interactable canvas group), and an
-/// optional colour tint of <see cref="TargetGraphic"/> for normal, hovered, pressed and disabled states.
+/// optional colour tint of <see cref="TargetGraphic"/> for normal, hovered, pressed and disabled states (set as its
+/// <see cref="Graphic.TintColor"/>, so the graphic's own colour is kept).
 /// </summary>
 public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler
 {
@@ -36,15 +37,48 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         }
     }
 
-    public bool TintEnabled { get; set; } = true;
+    private bool _tintEnabled = true;
+    private Color _normal = Color.White;
+    private Color _highlighted = new(0.96f, 0.96f, 0.96f);
+    private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
+    private Color _disabled = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public Color NormalColor { get; set; } = Color.White;
+    public bool TintEnabled
+    {
+        get => _tintEnabled;
+        set => SetTint(ref _tintEnabled, value);
+    }
 
-    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Color NormalColor
+    {
+        get => _normal;
+        set => SetTint(ref _normal, value);
+    }
 
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color HighlightedColor
+    {
+        get => _highlighted;
+        set => SetTint(ref _highlighted, value);
+    }
 
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color PressedColor
+    {
+        get => _pressedColor;
+        set => SetTint(ref _pressedColor, value);
+    }
+
+    public Color DisabledColor
+    {
+        get => _disabled;
+        set => SetTint(ref _disabled, value);
+    }
+
+    private void SetTint<T>(ref T field, T value)
+    {
+        field = value;
+        if (_owner is not null)
+            ApplyTint();
+    }
 
     public bool IsHovered => _hovered;
 
@@ -100,12 +134,18 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     {
     }
 
-    /// <summary>Sets the target graphic's colour for the current state.</summary>
+    /// <summary>Sets the target graphic's tint for the current state (multiplied with its own colour when drawn).</summary>
     protected void ApplyTint()
     {
-        if (!TintEnabled || TargetGraphic is null || !TargetGraphic.IsAlive())
+        var target = TargetGraphic;
+        if (target is null || !target.IsAlive())
             return;
-        TargetGraphic.Color = !IsInteractable() ? DisabledColor
+        if (!TintEnabled)
+        {
+            target.TintColor = Color.White;
+            return;
+        }
+        target.TintColor = !IsInteractable() ? DisabledColor
             : _pressed ? PressedColor
             : _hovered ? HighlightedColor
             : NormalColor;

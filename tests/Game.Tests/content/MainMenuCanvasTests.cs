@@ -23,11 +23,11 @@ public sealed class MainMenuCanvasTests
 
         input.OverrideMousePosition(centre);
         host.Step(2);
-        Assert.Equal(button.HighlightedColor, image.Color);
+        Assert.Equal(button.HighlightedColor, image.TintColor);
 
         input.Injected.MousePressed[0] = input.Injected.MouseHeld[0] = true;
         host.Step(10);
-        Assert.Equal(button.PressedColor, image.Color);
+        Assert.Equal(button.PressedColor, image.TintColor);
         Assert.Equal(0.92f, button.Transform.LocalScale.X, 2);
         input.Injected.MouseHeld[0] = false;
         input.Injected.MouseReleased[0] = true;

@@ -5,16 +5,35 @@ using Raylib_cs;
 namespace Baymont.Engine.RaylibBackend;
 
 /// <summary>
-/// 3D mode for one camera inside its viewport (<see cref="Camera.Rect"/>): a camera that does not fill the window
-/// blacks the window, clears its own rectangle and projects with that rectangle's aspect, so letterboxing keeps
-/// the picture's proportions.
+/// 3D mode for one camera: into its <see cref="Camera.TargetTexture"/> when it has one, else inside its viewport
+/// (<see cref="Camera.Rect"/>): a camera that does not fill the window blacks the window, clears its own rectangle
+/// and projects with that rectangle's aspect, so letterboxing keeps the picture's proportions.
 /// </summary>
 internal static class CameraViewport
 {
     private static readonly Vector4 Full = new(0, 0, 1, 1);
 
+    /// <summary>The clear colour of the first camera that draws to the window (black when none does).</summary>
+    public static Raylib_cs.Color ScreenClearColor(List<Camera> sortedCameras)
+    {
+        foreach (var c in sortedCameras)
+        {
+            if (c.TargetTexture is null)
+                return RaylibConvert.ToRaylib(c.ClearColor);
+        }
+        return Raylib_cs.Color.Black;
+    }
+
     public static void Begin(Camera camera)
     {
+        if (camera.TargetTexture is { } target)
+        {
+            // An off-screen camera fills its texture; the viewport rectangle applies to the window only.
+            Raylib.BeginTextureMode(RaylibTextures.GetRenderTarget(target));
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
+            Raylib.BeginMode3D(RaylibConvert.ToCamera3D(camera));
+            return;
+        }
         var rect = camera.Rect;
         if (rect == Full || rect.Z <= 0f || rect.W <= 0f)
         {
@@ -52,6 +71,11 @@ internal static class CameraViewport
     public static void End(Camera camera)
     {
         Raylib.EndMode3D();
+        if (camera.TargetTexture is not null)
+        {
+            Raylib.EndTextureMode();
+            return;
+        }
         if (camera.Rect != Full)
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }

@@ -121,7 +121,7 @@ public sealed class RaylibHost : IDisposable
             }
             _cameras[j + 1] = c;
         }
-        Raylib.ClearBackground(_cameras.Count > 0 ? RaylibConvert.ToRaylib(_cameras[0].ClearColor) : Raylib_cs.Color.Black);
+        Raylib.ClearBackground(CameraViewport.ScreenClearColor(_cameras));
         foreach (var camera in _cameras)
         {
             Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);

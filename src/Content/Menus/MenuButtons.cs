@@ -43,8 +43,9 @@ public static class MenuButtons
     /// <summary>
     /// Gives an existing button object the menu effects: a <see cref="UIButton"/> beside its engine button (whose own
     /// tint is turned off so the two do not fight). The object is briefly deactivated so the effects are wired.
+    /// A breathing button swings its scale gently while idle.
     /// </summary>
-    public static UIButton Decorate(SceneObject obj)
+    public static UIButton Decorate(SceneObject obj, bool breathe = false)
     {
         var existing = obj.GetComponent<UIButton>();
         if (existing is not null)
@@ -55,7 +56,7 @@ public static class MenuButtons
         var button = obj.AddComponent<UIButton>();
         button.text = obj.GetComponentInChildren<Text>(includeInactive: true);
         var graphic = obj.GetComponent<Graphic>();
-        var tint = AddEffects(button, engineButton?.NormalColor ?? graphic?.Color ?? Color.White, breathe: false);
+        var tint = AddEffects(button, engineButton?.NormalColor ?? graphic?.Color ?? Color.White, breathe);
         if (engineButton is not null)
         {
             // The engine button's colours become the effect's, and its own tint stops.

@@ -8,7 +8,8 @@ namespace Baymont.Content.Menus;
 /// <summary>
 /// One rule for the whole game: after every scene load, every engine button of the loaded scenes (the persistent
 /// loading screen's too) gets the menu button and its effects, and every pause panel gets the blurred, darkened
-/// backdrop of the world behind it. Buttons made later are decorated by whoever makes them.
+/// backdrop of the world behind it. The main menu's play button also breathes, to draw the eye. Buttons made
+/// later are decorated by whoever makes them.
 /// </summary>
 public static class MenuEffectsWiring
 {
@@ -31,7 +32,7 @@ public static class MenuEffectsWiring
             var feedback = b.GetComponent<MenuButtonFeedback>();
             if (feedback is not null)
                 feedback.Enabled = false;
-            MenuButtons.Decorate(b.SceneObject);
+            MenuButtons.Decorate(b.SceneObject, breathe: b.Name == Flow.MainMenuFlow.PlayButton);
         }
         _buttons.Clear();
         AddPauseBackdrops();

@@ -1,5 +1,6 @@
 using Baymont.Content.Audio;
 using Baymont.Content.Flow;
+using Baymont.Content.Debug;
 using Baymont.Content.Interface;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
@@ -31,5 +32,6 @@ public static class GameContent
         Menus.AudioContent.Register(runtime);
         Menus.MenuEffectsWiring.Register(runtime);
         Menus.MenusSmoke.Register();
+        DebugSmokeCommands.Register();
     }
 }

@@ -29,6 +29,7 @@ public static class GameContent
         runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
         LoadingScreenTemplate.Register();
         FlowSmoke.Register();
+        runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
         Menus.AudioContent.Register(runtime);
         Menus.MenuEffectsWiring.Register(runtime);
         Menus.MenusSmoke.Register();

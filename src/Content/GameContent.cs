@@ -1,8 +1,8 @@
 using Baymont.Content.Audio;
+using Baymont.Content.Debug;
 using Baymont.Content.Flow;
 using Baymont.Content.Interface;
 using Baymont.Content.Player;
-using Baymont.Content.Debug;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Hosting.Smoke;
@@ -32,6 +32,9 @@ public static class GameContent
         FlowSmoke.Register();
         PlayerSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
+        Menus.AudioContent.Register(runtime);
+        Menus.MenuEffectsWiring.Register(runtime);
+        Menus.MenusSmoke.Register();
         DebugSmokeCommands.Register();
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Baymont.Content.Flow;
-using Baymont.Content.Player;
 using Baymont.Content.City;
 using Baymont.Content.Debug;
+using Baymont.Content.Flow;
+using Baymont.Content.Player;
 using Baymont.Engine;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;

@@ -137,6 +137,8 @@ public static class HudCanvas
         var b2 = UiKit.Button("Button 2", card.Transform, "", new Vector2(240, 70), UiPictures.RoundedPanel, 28);
         Rt(b2).Place(new Vector2(0.5f, 0), new Vector2(135, 30), new Vector2(240, 70), new Vector2(0.5f, 0));
         b2.OnClick.AddListener(panel.OnButton2);
+        var layout = card.SceneObject.AddComponent<PromptButtonsLayout>();
+        (layout.First, layout.Second, layout.PairedAt) = (Rt(b1), b2.SceneObject, new Vector2(-135, 30));
         panel.button1Image = b1.GetComponent<Image>();
         panel.button2Image = b2.GetComponent<Image>();
         panel.button1Text = b1.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<Text>();

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Baymont.Engine.Scenes;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Baymont.Engine.Physics;
+
+/// <summary>
+/// A collision shape on a scene object. It joins the nearest enabled <see cref="Rigidbody"/> on its object or a
+/// parent; with none it is static and follows its transform when moved. Enabling adds it to the physics world at
+/// once (queries see it); disabling removes it silently (no exit events). Its layer is its object's layer.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+    private PhysicMaterial? _material;
+    internal int _id;
+    internal int _generation;
+    internal bool _registered;
+    internal Rigidbody? _attached;
+    internal RigidBody? _jitterBody;
+    internal RigidBody? _staticBody;
+    internal readonly List<RigidBodyShape> _shapes = [];
+    internal int _lastVersion = -1;
+
+    /// <summary>Triggers report overlaps and never push; switching takes effect at once.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            if (_registered)
+                PhysicsWorld.Current.OnTriggerFlagChanged(this);
+        }
+    }
+
+    /// <summary>Friction and bounciness; null uses the default material.</summary>
+    public PhysicMaterial? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            if (_registered)
+                PhysicsWorld.Current.RefreshMaterial(this);
+        }
+    }
+
+    /// <summary>The body this collider moves with, or null when it is static.</summary>
+    public Rigidbody? AttachedRigidbody => _attached;
+
+    /// <summary>The world-space box around the collider (its transform position when it is not in the world).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (_shapes.Count == 0)
+            {
+                var p = _owner is null ? Vector3.Zero : Transform.Position;
+                return new Bounds(p, p);
+            }
+            var box = _shapes[0].WorldBoundingBox;
+            Vector3 min = box.Min, max = box.Max;
+            for (var i = 1; i < _shapes.Count; i++)
+            {
+                var b = _shapes[i].WorldBoundingBox;
+                min = Vector3.Min(min, b.Min);
+                max = Vector3.Max(max, b.Max);
+            }
+            return new Bounds(min, max);
+        }
+    }
+
+    /// <summary>The point of <see cref="Bounds"/> nearest to <paramref name="position"/>.</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 position) => Bounds.ClosestPoint(position);
+
+    /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>Turn of the primitive inside the object's frame (a capsule along x or z).</summary>
+    internal virtual Quaternion PrimitiveRotation => Quaternion.Identity;
+
+    /// <summary>Makes the solver primitive for the object's world scale, centred at its own origin.</summary>
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 lossyScale);
+
+    /// <summary>Triangle-mesh colliders make many shapes and are static only.</summary>
+    internal virtual bool IsMesh => false;
+
+    internal int Layer => _owner!.Layer;
+
+    /// <summary>Size or placement changed: rebuild the shape now so the next query sees it.</summary>
+    protected void ShapeChanged()
+    {
+        if (_registered)
+            PhysicsWorld.Current.RebuildCollider(this);
+    }
+
+    protected internal override void OnEnable() => PhysicsWorld.Current.RegisterCollider(this);
+
+    protected internal override void OnDisable() => PhysicsWorld.Current.UnregisterCollider(this);
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+}

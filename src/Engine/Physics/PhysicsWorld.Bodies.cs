@@ -1,0 +1,500 @@
+using System.Numerics;
+using Baymont.Engine.Scenes;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Baymont.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float DefaultFriction = 0.6f;
+    private readonly List<Collider> _colliderScratch = [];
+
+    // ---------------------------------------------------------------- rigid bodies
+
+    internal void RegisterRigidbody(Rigidbody rb)
+    {
+        if (rb._body is not null)
+            return;
+        var t = rb.Transform;
+        if (!IsFinite(t.Position) || !IsFinite(t.Rotation))
+        {
+            Log.Error($"Rigidbody on '{rb.Name}': its transform is not finite; the body was not added");
+            return;
+        }
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.MotionType = rb.BodyKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.BodyUsesGravity;
+        body.AllowedMotion = ToMotionAxes(rb.Constraints);
+        rb._body = body;
+        rb.ApplyDamping();
+        _rigidbodies.Add(rb);
+        // Colliders already live on this object or below join this body (they were static until now).
+        _colliderScratch.Clear();
+        rb.SceneObject.GetComponentsInChildren(_colliderScratch);
+        foreach (var c in _colliderScratch)
+        {
+            if (c._registered && !c.IsMesh && FindRigidbody(c) == rb)
+            {
+                DetachShapes(c);
+                c._attached = rb;
+                rb._colliders.Add(c);
+            }
+        }
+        _colliderScratch.Clear();
+        RebuildShapes(rb);
+        body.Velocity = rb.PendingVelocity;
+        body.AngularVelocity = rb.PendingAngularVelocity;
+    }
+
+    internal void UnregisterRigidbody(Rigidbody rb)
+    {
+        var body = rb._body;
+        if (body is null)
+            return;
+        rb._body = null;
+        _rigidbodies.Remove(rb);
+        foreach (var c in rb._colliders)
+        {
+            ForgetShapes(c);
+            c._generation++;
+        }
+        if (body.IsValid)
+            _world.Remove(body);
+        // Colliders that stay enabled become static (or join a body higher up).
+        _colliderScratch.Clear();
+        _colliderScratch.AddRange(rb._colliders);
+        rb._colliders.Clear();
+        foreach (var c in _colliderScratch)
+        {
+            c._attached = null;
+            c._jitterBody = null;
+            if (c._registered && c.IsActiveAndEnabled)
+                AttachCollider(c);
+            else
+                c._registered = false;
+        }
+        _colliderScratch.Clear();
+    }
+
+    private static Rigidbody? FindRigidbody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<Rigidbody>();
+            if (rb is { _body: not null })
+                return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Re-makes every shape of a body: centre of mass, placements, mass and material.</summary>
+    internal void RebuildShapes(Rigidbody rb)
+    {
+        var body = rb._body;
+        if (body is null)
+            return;
+        foreach (var c in rb._colliders)
+            ForgetShapes(c);
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        var t = rb.Transform;
+        var bodyPos = t.Position;
+        var bodyRot = t.Rotation;
+        var invRot = Quaternion.Inverse(bodyRot);
+
+        // Work out the centre of mass from the solid primitives (volume weighted) unless the game set one.
+        if (!rb.CenterOfMassSet)
+        {
+            var sum = Vector3.Zero;
+            var total = 0f;
+            foreach (var c in rb._colliders)
+            {
+                if (c.IsTrigger)
+                    continue;
+                var prim = c.CreatePrimitive(c.Transform.LossyScale);
+                prim.CalculateMassInertia(out _, out _, out var m);
+                var centre = Vector3.Transform(c.Transform.TransformPoint(c.LocalCenter) - bodyPos, invRot);
+                sum += centre * m;
+                total += m;
+            }
+            rb.SetComputedCenterOfMass(total > 0f ? sum / total : Vector3.Zero);
+        }
+        var com = rb.CenterOfMass;
+        foreach (var c in rb._colliders)
+        {
+            var ct = c.Transform;
+            var prim = c.CreatePrimitive(ct.LossyScale);
+            var offset = Vector3.Transform(ct.TransformPoint(c.LocalCenter) - bodyPos, invRot) - com;
+            var rot = invRot * ct.Rotation * c.PrimitiveRotation;
+            RigidBodyShape shape = offset.LengthSquared() < 1e-12f && IsIdentity(rot)
+                ? prim
+                : new ColliderTransformedShape(c, prim, offset, JMatrix.CreateFromQuaternion(rot));
+            c._jitterBody = body;
+            AddShape(c, body, shape);
+        }
+        body.Position = bodyPos + Vector3.Transform(com, bodyRot);
+        body.Orientation = bodyRot;
+        rb._lastVersion = t.Version;
+        RefreshMass(rb);
+        RefreshBodyMaterial(body, rb._colliders);
+    }
+
+    /// <summary>Mass from the game, inertia from the solid shapes (triggers carry no mass), about the centre of mass.</summary>
+    internal void RefreshMass(Rigidbody rb)
+    {
+        var body = rb._body;
+        if (body is null)
+            return;
+        var inertia = JSymmetricMatrix.Zero;
+        var shapeMass = 0f;
+        foreach (var c in rb._colliders)
+        {
+            if (c.IsTrigger)
+                continue;
+            foreach (var s in c._shapes)
+            {
+                s.CalculateMassInertia(out var i, out _, out var m);
+                inertia = JSymmetricMatrix.Add(inertia, i);
+                shapeMass += m;
+            }
+        }
+        var mass = rb.BodyMass;
+        if (shapeMass <= 0f)
+            inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass * 0.4f);
+        else
+            inertia = JSymmetricMatrix.Multiply(inertia, mass / shapeMass);
+        try
+        {
+            body.SetMassInertia(inertia, mass);
+        }
+        catch (ArgumentException)
+        {
+            body.SetMassInertia(JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass * 0.4f), mass);
+        }
+    }
+
+    // ---------------------------------------------------------------- colliders
+
+    internal void RegisterCollider(Collider c)
+    {
+        if (c._registered)
+            return;
+        EnsureId(c);
+        c._registered = true;
+        AttachCollider(c);
+        if (c.IsTrigger)
+            _triggers.Add(c);
+    }
+
+    internal void UnregisterCollider(Collider c)
+    {
+        if (!c._registered)
+            return;
+        c._registered = false;
+        c._generation++;
+        DetachShapes(c);
+        _triggers.Remove(c);
+    }
+
+    /// <summary>Puts a registered collider into the world: onto its body, or as its own static body.</summary>
+    private void AttachCollider(Collider c)
+    {
+        var rb = c.IsMesh ? null : FindRigidbody(c);
+        if (c.IsMesh && FindRigidbodyComponent(c) is { } moving)
+            Log.Warning($"MeshCollider on '{c.Name}' is under the rigid body '{moving.Name}'; mesh colliders are static only and stay where they are");
+        if (rb is not null)
+        {
+            c._attached = rb;
+            rb._colliders.Add(c);
+            RebuildShapes(rb);
+            return;
+        }
+        CreateStaticBody(c);
+    }
+
+    private static Rigidbody? FindRigidbodyComponent(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Rigidbody>() is { } rb)
+                return rb;
+        }
+        return null;
+    }
+
+    private void CreateStaticBody(Collider c)
+    {
+        var t = c.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (!IsFinite(pos) || !IsFinite(rot))
+        {
+            Log.Error($"Collider on '{c.Name}': its transform is not finite; it was not added");
+            return;
+        }
+        var body = _world.CreateRigidBody();
+        body.Tag = c;
+        c._staticBody = body;
+        c._jitterBody = body;
+        c._lastVersion = t.Version;
+        if (c is MeshCollider mc)
+        {
+            body.Position = pos;
+            body.Orientation = rot;
+            AddMeshShapes(mc, body, t.LossyScale);
+        }
+        else
+        {
+            body.Position = pos + Vector3.Transform(c.LocalCenter * t.LossyScale, rot);
+            body.Orientation = rot * c.PrimitiveRotation;
+            AddShape(c, body, c.CreatePrimitive(t.LossyScale));
+        }
+        body.MotionType = MotionType.Static;
+        var m = c.Material;
+        body.Friction = m?.SolverFriction ?? DefaultFriction;
+        body.Restitution = m?.SolverRestitution ?? 0f;
+        _staticColliders.Add(c);
+    }
+
+    private void AddMeshShapes(MeshCollider mc, RigidBody body, Vector3 scale)
+    {
+        var mesh = mc.Mesh;
+        if (mesh is null || mesh.Indices.Length < 3)
+            return;
+        var verts = new JVector[mesh.Vertices.Length];
+        for (var i = 0; i < verts.Length; i++)
+            verts[i] = mesh.Vertices[i] * scale;
+        TriangleMesh tm;
+        try
+        {
+            tm = new TriangleMesh(verts, mesh.Indices, true);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"MeshCollider on '{mc.Name}': mesh '{mesh.Name}' was refused ({e.Message})");
+            return;
+        }
+        var count = tm.Indices.Length;
+        for (var i = 0; i < count; i++)
+            AddShape(mc, body, new ColliderTriangleShape(mc, tm, i));
+    }
+
+    private void AddShape(Collider c, RigidBody body, RigidBodyShape shape)
+    {
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c._shapes.Add(shape);
+        _shapeOwners[shape.ShapeId] = c;
+    }
+
+    /// <summary>Drops the collider's shape records (the caller removes the shapes or the body).</summary>
+    private void ForgetShapes(Collider c)
+    {
+        foreach (var s in c._shapes)
+            _shapeOwners.Remove(s.ShapeId);
+        c._shapes.Clear();
+    }
+
+    /// <summary>Takes the collider out of the world: its static body goes, or its shapes leave its rigid body.</summary>
+    private void DetachShapes(Collider c)
+    {
+        if (c._staticBody is { } sb)
+        {
+            ForgetShapes(c);
+            if (sb.IsValid)
+                _world.Remove(sb);
+            c._staticBody = null;
+            c._jitterBody = null;
+            _staticColliders.Remove(c);
+            return;
+        }
+        if (c._attached is { } rb)
+        {
+            rb._colliders.Remove(c);
+            c._attached = null;
+            c._jitterBody = null;
+            ForgetShapes(c);
+            RebuildShapes(rb);
+        }
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        if (!c._registered)
+            return;
+        DetachShapes(c);
+        AttachCollider(c);
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        if (c.IsTrigger)
+        {
+            if (!_triggers.Contains(c))
+                _triggers.Add(c);
+        }
+        else
+        {
+            _triggers.Remove(c);
+        }
+        RebuildCollider(c);
+    }
+
+    internal void RefreshMaterial(Collider c)
+    {
+        if (c._staticBody is { } sb)
+        {
+            sb.Friction = c.Material?.SolverFriction ?? DefaultFriction;
+            sb.Restitution = c.Material?.SolverRestitution ?? 0f;
+        }
+        else if (c._attached is { _body: { } body } rb)
+        {
+            RefreshBodyMaterial(body, rb._colliders);
+        }
+    }
+
+    private static void RefreshBodyMaterial(RigidBody body, List<Collider> colliders)
+    {
+        PhysicMaterial? material = null;
+        foreach (var c in colliders)
+        {
+            if (!c.IsTrigger && c.Material is not null)
+            {
+                material = c.Material;
+                break;
+            }
+        }
+        body.Friction = material?.SolverFriction ?? DefaultFriction;
+        body.Restitution = material?.SolverRestitution ?? 0f;
+    }
+
+    private static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
+
+    // ---------------------------------------------------------------- poses
+
+    private void PushPoses(float dt)
+    {
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            var body = rb._body!;
+            var t = rb.Transform;
+            rb._driven = false;
+            if (rb._hasMoveTarget)
+            {
+                rb._hasMoveTarget = false;
+                DriveTo(rb, body, rb._movePosition, rb._moveRotation, dt);
+            }
+            else if (t.Version != rb._lastVersion)
+            {
+                var pos = t.Position;
+                var rot = t.Rotation;
+                if (!IsFinite(pos) || !IsFinite(rot))
+                {
+                    Log.Error($"Rigidbody on '{rb.Name}': refused a non-finite transform; the body stays where it was");
+                    rb._lastVersion = t.Version;
+                }
+                else if (rb.BodyKinematic)
+                {
+                    DriveTo(rb, body, pos, rot, dt);
+                }
+                else
+                {
+                    Teleport(rb, body, pos, rot);
+                }
+            }
+            rb.FlushForces(dt);
+        }
+        for (var i = 0; i < _staticColliders.Count; i++)
+        {
+            var c = _staticColliders[i];
+            var t = c.Transform;
+            if (t.Version == c._lastVersion)
+                continue;
+            c._lastVersion = t.Version;
+            var body = c._staticBody!;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            if (!IsFinite(pos) || !IsFinite(rot))
+            {
+                Log.Error($"Collider on '{c.Name}': refused a non-finite transform; it stays where it was");
+                continue;
+            }
+            if (c is MeshCollider)
+            {
+                body.Position = pos;
+                body.Orientation = rot;
+            }
+            else
+            {
+                body.Position = pos + Vector3.Transform(c.LocalCenter * t.LossyScale, rot);
+                body.Orientation = rot * c.PrimitiveRotation;
+            }
+        }
+    }
+
+    private static void Teleport(Rigidbody rb, RigidBody body, Vector3 pos, Quaternion rot)
+    {
+        body.Position = pos + Vector3.Transform(rb.CenterOfMass, rot);
+        body.Orientation = rot;
+        rb._lastVersion = rb.Transform.Version;
+        if (!body.IsActive)
+            body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Moves a body to a pose over one step by velocity, so a kinematic body pushes what it meets; far jumps are
+    /// teleports. A dynamic body is simply placed.
+    /// </summary>
+    private static void DriveTo(Rigidbody rb, RigidBody body, Vector3 pos, Quaternion rot, float dt)
+    {
+        var targetCom = pos + Vector3.Transform(rb.CenterOfMass, rot);
+        if (!rb.BodyKinematic || Vector3.Distance(targetCom, body.Position) > TeleportDistance)
+        {
+            Teleport(rb, body, pos, rot);
+            return;
+        }
+        body.Velocity = (targetCom - (Vector3)body.Position) / dt;
+        var dq = rot * Quaternion.Inverse(body.Orientation);
+        if (dq.W < 0f)
+            dq = -dq;
+        var angle = 2f * MathF.Acos(Math.Clamp(dq.W, -1f, 1f));
+        var axis = new Vector3(dq.X, dq.Y, dq.Z);
+        body.AngularVelocity = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+        rb._driven = true;
+        rb._movePosition = pos;
+        rb._moveRotation = rot;
+    }
+
+    private void PullPoses(float dt)
+    {
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            var body = rb._body!;
+            if (rb._driven)
+            {
+                // Reached by integration; only a drift worth a millimetre is corrected (placing drops contacts).
+                var targetCom = rb._movePosition + Vector3.Transform(rb.CenterOfMass, rb._moveRotation);
+                if (Vector3.DistanceSquared(targetCom, body.Position) > 1e-6f)
+                    body.Position = targetCom;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                var t = rb.Transform;
+                if (t.Version != rb._lastVersion)
+                {
+                    t.SetPositionAndRotation(rb._movePosition, rb._moveRotation);
+                    rb._lastVersion = t.Version;
+                }
+                continue;
+            }
+            if (!body.IsActive)
+                continue;
+            var rot = (Quaternion)body.Orientation;
+            var tr = rb.Transform;
+            tr.SetPositionAndRotation((Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, rot), rot);
+            rb._lastVersion = tr.Version;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Baymont.Engine.Physics;
+using Baymont.Engine.Scenes;
+using static Baymont.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Baymont.Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    public enum Mover
+    {
+        FallingDynamic,
+        WalkingKinematic,
+        TriggerPassingOverSleeper,
+    }
+
+    [Theory]
+    [InlineData(Mover.FallingDynamic)]
+    [InlineData(Mover.WalkingKinematic)]
+    [InlineData(Mover.TriggerPassingOverSleeper)]
+    public void Trigger_gives_enter_then_a_stay_every_step_then_exit(Mover mover)
+    {
+        PhysicsRecorder zoneLog = null!;
+        Rigidbody moving = null!;
+        SceneObject? zone = null;
+        using var host = Host(_ =>
+        {
+            Ground();
+            switch (mover)
+            {
+                case Mover.FallingDynamic:
+                    zone = StaticBox("Zone", new Vector3(0, 6, 0), new Vector3(4, 2, 4), trigger: true).SceneObject;
+                    moving = Ball("Body", new Vector3(0, 10, 0));
+                    break;
+                case Mover.WalkingKinematic:
+                    zone = StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true).SceneObject;
+                    moving = Box("Body", new Vector3(-5, 1, 0), kinematic: true);
+                    break;
+                default:
+                    moving = Box("Body", new Vector3(0, 0.5f, 0));
+                    var t = Box("Zone", new Vector3(-6, 1.6f, 0), new Vector3(2, 3, 2), kinematic: true);
+                    t.GetComponent<BoxCollider>()!.IsTrigger = true;
+                    zone = t.SceneObject;
+                    break;
+            }
+            zoneLog = zone!.AddComponent<PhysicsRecorder>();
+        });
+        var bodyLog = moving.SceneObject.AddComponent<PhysicsRecorder>();
+        if (mover == Mover.TriggerPassingOverSleeper)
+        {
+            Assert.True(host.RunUntil(() => moving.IsSleeping, 10f));
+            zoneLog.Events.Clear();
+        }
+        for (var frame = 0; frame < 240; frame++)
+        {
+            if (mover == Mover.WalkingKinematic)
+                moving.Transform.Position += new Vector3(3f / 60f, 0, 0);
+            else if (mover == Mover.TriggerPassingOverSleeper)
+                zone!.Transform.Position += new Vector3(3f / 60f, 0, 0);
+            host.Step();
+        }
+        if (mover == Mover.TriggerPassingOverSleeper)
+            Assert.True(moving.IsSleeping, "the trigger must not wake what it passes over");
+        var expected = Collapse(zoneLog.Events);
+        Assert.Equal(["TriggerEnter:Body", "TriggerStay:Body", "TriggerExit:Body"], expected);
+        var bodySide = bodyLog.Events.Where(e => e.StartsWith("Trigger", StringComparison.Ordinal)).Select(e => e.Replace(":Zone", ":Body")).ToList();
+        Assert.Equal(expected, Collapse(bodySide));
+        Assert.True(zoneLog.Count("TriggerStay:Body") >= 3, "stay is raised every step of the overlap");
+        Assert.Equal(zoneLog.Count("TriggerStay:Body"), bodyLog.Count("TriggerStay:Zone"));
+    }
+
+    [Fact]
+    public void A_body_resting_asleep_in_a_trigger_stays_and_leaving_by_disable_or_destroy_gives_no_exit()
+    {
+        PhysicsRecorder zoneLog = null!;
+        Rigidbody a = null!, b = null!;
+        using var host = Host(_ =>
+        {
+            Ground();
+            zoneLog = StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(10, 2, 10), trigger: true).SceneObject.AddComponent<PhysicsRecorder>();
+            a = Box("A", new Vector3(-2, 0.5f, 0));
+            b = Box("B", new Vector3(2, 0.5f, 0));
+        });
+        Assert.True(host.RunUntil(() => a.IsSleeping && b.IsSleeping, 10f));
+        zoneLog.Events.Clear();
+        host.Step(3);
+        Assert.Equal(6, zoneLog.Count("TriggerStay:A") + zoneLog.Count("TriggerStay:B"));
+        a.SceneObject.SetActive(false);
+        SceneObject.Destroy(b.SceneObject);
+        host.Step(5);
+        Assert.DoesNotContain(zoneLog.Events, e => e.StartsWith("TriggerExit", StringComparison.Ordinal));
+        Assert.Equal(0, host.Runtime.GetSystem<PhysicsWorld>().TriggerPairCount);
+    }
+
+    [Fact]
+    public void Trigger_to_trigger_and_switching_the_trigger_flag_at_run_time()
+    {
+        PhysicsRecorder log = null!;
+        Rigidbody car = null!;
+        using var host = Host(_ =>
+        {
+            log = StaticBox("Sensor", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true).SceneObject.AddComponent<PhysicsRecorder>();
+            car = Box("Car", new Vector3(0, 1, 0), kinematic: true);
+            car.GetComponent<BoxCollider>()!.IsTrigger = true;
+        });
+        host.Step(2);
+        Assert.Equal("TriggerEnter:Car", log.Events[0]);
+        car.GetComponent<BoxCollider>()!.IsTrigger = false;
+        host.Step(2);
+        Assert.DoesNotContain("TriggerExit:Car", log.Events);
+        // Two static triggers never meet: one side needs a rigid body.
+        var other = StaticBox("Other", new Vector3(0, 1, 0), new Vector3(1, 1, 1), trigger: true);
+        host.Step(2);
+        Assert.DoesNotContain(log.Events, e => e.EndsWith(":Other", StringComparison.Ordinal));
+        Assert.NotNull(other);
+    }
+
+    /// <summary>Runs of the same event collapse to one entry ("Enter, Stay, Stay, Exit" → "Enter, Stay, Exit").</summary>
+    private static List<string> Collapse(List<string> events)
+    {
+        var result = new List<string>();
+        foreach (var e in events)
+        {
+            if (result.Count == 0 || result[^1] != e)
+                result.Add(e);
+        }
+        return result;
+    }
+}

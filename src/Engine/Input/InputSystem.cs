@@ -3,9 +3,17 @@ using Baymont.Engine.Hosting;
 
 namespace Baymont.Engine.Input;
 
-/// <summary>Reads the backend at the start of every frame. With no backend (headless) tests script the frame directly.</summary>
+/// <summary>
+/// Reads the backend at the start of every frame, merges scripted input, derives the mouse touch, applies the key map
+/// and latches the virtual buttons. With no backend (headless) tests script the frame through <see cref="Injected"/>.
+/// </summary>
 public sealed class InputSystem : IEngineSystem
 {
+    private Vector2? _mouseOverride;
+    private bool _touchDown;
+    private bool _pendingTouchEnd;
+    private Vector2 _lastTouchPosition;
+
     public IInputBackend? Backend { get; set; }
 
     /// <summary>The state of the current frame.</summary>
@@ -14,10 +22,34 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Edges and deltas scripted for the next frame (tests, smoke runs); merged after the backend poll.</summary>
     public InputFrame Injected { get; } = new();
 
+    /// <summary>The named virtual buttons and axes.</summary>
+    public VirtualInputRegistry Virtual { get; } = new();
+
+    /// <summary>Desktop bindings writing the virtual registry; null turns them off.</summary>
+    public KeyMap? KeyMap { get; set; } = KeyMap.CreateDefault();
+
+    /// <summary>Device tilt in g; the desktop has no sensor, so it stays zero unless code sets it.</summary>
+    public Vector3 Acceleration { get; set; }
+
+    /// <summary>Touches this frame: the mouse is finger 0 while its left button is down (and in the frame it ends).</summary>
+    public int TouchCount { get; private set; }
+
+    public Touch Touch0 { get; private set; }
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public bool BackPressed => Frame.KeysPressed[(int)Key.Escape];
+
     int IEngineSystem.Order => -1000;
+
+    /// <summary>Places the mouse at a window pixel for scripted runs; it stays there until the real mouse moves or
+    /// <see cref="ClearMouseOverride"/>.</summary>
+    public void OverrideMousePosition(Vector2 position) => _mouseOverride = position;
+
+    public void ClearMouseOverride() => _mouseOverride = null;
 
     void IEngineSystem.BeginFrame()
     {
+        var previous = Frame.MousePosition;
         Frame.ClearEdges();
         Backend?.Poll(Frame);
         for (var i = 0; i < (int)Key.Count; i++)
@@ -34,11 +66,67 @@ public sealed class InputSystem : IEngineSystem
             Frame.MouseReleased[i] |= Injected.MouseReleased[i];
             Frame.MouseHeld[i] |= Injected.MouseHeld[i];
         }
-        Frame.MouseDelta += Injected.MouseDelta;
         Frame.MouseWheel += Injected.MouseWheel;
         if (Backend is null)
+        {
             Frame.MousePosition = Injected.MousePosition;
+            Frame.MouseDelta += Injected.MouseDelta;
+        }
+        else
+        {
+            if (_mouseOverride is not null && Frame.MouseDelta != Vector2.Zero)
+                _mouseOverride = null;
+            Frame.MouseDelta += Injected.MouseDelta;
+        }
+        if (_mouseOverride is { } o)
+        {
+            Frame.MousePosition = o;
+            Frame.MouseDelta = o - previous;
+        }
         Injected.ClearEdges();
+        UpdateTouch();
+        Virtual.ClearMappedAxes();
+        KeyMap?.Apply(Frame, Virtual);
+        Virtual.Latch();
+    }
+
+    private void UpdateTouch()
+    {
+        const int left = (int)MouseButton.Left;
+        var pos = Frame.MousePosition;
+        if (_pendingTouchEnd)
+        {
+            // A press and release polled in one frame: the touch began last frame and ends now.
+            _pendingTouchEnd = false;
+            _touchDown = false;
+            Touch0 = new Touch(0, TouchPhase.Ended, pos, pos - _lastTouchPosition);
+            TouchCount = 1;
+        }
+        else if (Frame.MousePressed[left] && !_touchDown)
+        {
+            _touchDown = true;
+            Touch0 = new Touch(0, TouchPhase.Began, pos, Vector2.Zero);
+            TouchCount = 1;
+            if (Frame.MouseReleased[left] && !Frame.MouseHeld[left])
+                _pendingTouchEnd = true;
+        }
+        else if (_touchDown && (Frame.MouseReleased[left] || !Frame.MouseHeld[left]))
+        {
+            _touchDown = false;
+            Touch0 = new Touch(0, TouchPhase.Ended, pos, pos - _lastTouchPosition);
+            TouchCount = 1;
+        }
+        else if (_touchDown)
+        {
+            var d = pos - _lastTouchPosition;
+            Touch0 = new Touch(0, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, d);
+            TouchCount = 1;
+        }
+        else
+        {
+            TouchCount = 0;
+        }
+        _lastTouchPosition = pos;
     }
 
     public static InputSystem Current => Runtime.Current.GetSystem<InputSystem>();

@@ -1,0 +1,7 @@
+namespace Baymont.Engine.UI;
+
+/// <summary>Receives the pointer leaving this object and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

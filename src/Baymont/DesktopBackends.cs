@@ -9,6 +9,6 @@ internal static class DesktopBackends
     public static void Attach(Runtime runtime, RaylibHost host)
     {
         _ = runtime;
-        _ = host;
+        host.AddPass(new AdNetworkPass());
     }
 }

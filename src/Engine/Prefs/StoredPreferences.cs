@@ -22,6 +22,7 @@ public sealed class StoredPreferences
     private readonly string? _directory;
     private readonly float _flushInterval;
     private double _lastFlush = double.NegativeInfinity;
+    private bool _writeBlocked;
 
     public StoredPreferences(string? directory, float flushInterval = 1f)
     {
@@ -97,6 +98,8 @@ public sealed class StoredPreferences
     /// <summary>Writes the file now if anything changed.</summary>
     public void Save()
     {
+        if (_writeBlocked)
+            return;
         if (!IsDirty || _directory is null)
         {
             IsDirty = _directory is not null && IsDirty;
@@ -147,7 +150,7 @@ public sealed class StoredPreferences
         {
             Deserialize(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or IOException or InvalidOperationException or OverflowException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or IOException or InvalidOperationException or OverflowException or UnauthorizedAccessException)
         {
             _ints.Clear();
             _floats.Clear();
@@ -157,9 +160,12 @@ public sealed class StoredPreferences
             {
                 File.Move(path, aside);
             }
-            catch (IOException move)
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Stored preferences are unreadable and could not be set aside: {move.Message}");
+                // Writing now would replace the only copy of the unreadable file, so this run keeps values in memory.
+                _writeBlocked = true;
+                Log.Error($"Stored preferences in '{path}' are unreadable ({e.Message}) and could not be set aside ({move.Message}); nothing will be written this run");
+                return;
             }
             Log.Warning($"Stored preferences in '{path}' were unreadable ({e.Message}); kept as '{Path.GetFileName(aside)}', starting fresh");
         }
@@ -168,7 +174,7 @@ public sealed class StoredPreferences
     private static string NextCorruptPath(string directory)
     {
         var candidate = Path.Combine(directory, CorruptName);
-        for (var i = 1; File.Exists(candidate); i++)
+        for (var i = 1; Path.Exists(candidate); i++)
             candidate = Path.Combine(directory, $"{CorruptName}.{i.ToString(CultureInfo.InvariantCulture)}");
         return candidate;
     }

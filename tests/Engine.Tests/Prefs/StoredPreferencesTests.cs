@@ -111,12 +111,27 @@ public sealed class StoredPreferencesTests
     public void A_second_corrupt_file_never_replaces_the_first_one_set_aside()
     {
         using var dir = new TempFolder();
+        // Something else of that name in the way is passed over too.
+        Directory.CreateDirectory(dir.File(StoredPreferences.CorruptName + ".1"));
         foreach (var content in new[] { "first", "second" })
         {
             File.WriteAllText(dir.File(StoredPreferences.FileName), content);
             using var host = new HeadlessHost(dataDirectory: dir.Path);
         }
         Assert.Equal("first", File.ReadAllText(dir.File(StoredPreferences.CorruptName)));
-        Assert.Equal("second", File.ReadAllText(dir.File(StoredPreferences.CorruptName + ".1")));
+        Assert.Equal("second", File.ReadAllText(dir.File(StoredPreferences.CorruptName + ".2")));
+    }
+
+    [Fact]
+    public void A_preference_file_that_cannot_be_read_at_all_does_not_stop_the_game()
+    {
+        using var dir = new TempFolder();
+        // A folder in the file's place cannot be read, moved aside as a file or replaced.
+        Directory.CreateDirectory(dir.File(StoredPreferences.FileName));
+        using var host = new HeadlessHost(dataDirectory: dir.Path);
+        host.ExpectError("Stored preferences");
+        host.Runtime.Prefs.SetInt("a", 1);
+        host.Step();
+        Assert.Equal(1, host.Runtime.Prefs.GetInt("a"));
     }
 }

@@ -8,10 +8,10 @@ public sealed class WorldEventsTests
     private sealed class Receiver : Component, IWorldEventHandler
     {
         public static readonly List<string> Log = [];
-        public readonly List<object> Payloads = [];
-        public Action<object>? During;
+        public readonly List<object?> Payloads = [];
+        public Action<object?>? During;
 
-        public void OnWorldEvent(object payload)
+        public void OnWorldEvent(object? payload)
         {
             Log.Add(Name);
             Payloads.Add(payload);
@@ -78,7 +78,7 @@ public sealed class WorldEventsTests
         var r = Receiving("r").GetComponent<Receiver>()!;
         Raiser().OnWorldEvent(payload);
         var got = Assert.Single(r.Payloads);
-        Assert.Equal(payload.GetType(), got.GetType());
+        Assert.Equal(payload.GetType(), got?.GetType());
         Assert.Equal(payload, got);
         Assert.Equal(payload is DamageableType, got is DamageableType);
     }

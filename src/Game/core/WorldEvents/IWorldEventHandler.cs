@@ -4,5 +4,5 @@
 /// </summary>
 public interface IWorldEventHandler
 {
-    void OnWorldEvent(object payload);
+    void OnWorldEvent(object? payload);
 }

@@ -4,5 +4,5 @@ using OrvelGames.Events.Impl;
 public class WorldEvents : EventRaiseComponent
 {
     /// <summary>Sends the payload to every enabled world-event listener; returns after all of them have handled it.</summary>
-    public void OnWorldEvent(object payload) => RaiseEvent(new WorldEvent(payload));
+    public void OnWorldEvent(object? payload) => RaiseEvent(new WorldEvent(payload));
 }

@@ -1,0 +1,5 @@
+/// <summary>Takes a full-screen fade request.</summary>
+public interface IFadeInOutEventHandler
+{
+    void OnFadeInOut(Action? onFadeIn, Action? onFadeOut);
+}

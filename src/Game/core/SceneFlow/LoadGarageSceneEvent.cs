@@ -1,0 +1,6 @@
+using OrvelGames.Events.Api;
+
+/// <summary>A scene-change request (no fields).</summary>
+public sealed class LoadGarageSceneEvent : BaseEvent
+{
+}

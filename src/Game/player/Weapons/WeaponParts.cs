@@ -1,0 +1,117 @@
+using Baymont.Engine.Scenes;
+
+/// <summary>
+/// Finds and lists the parts of a weapon. "Below the weapon" is the weapon object itself and its active descendants,
+/// in hierarchy order (the object first, then depth first).
+/// </summary>
+public class WeaponParts : Component
+{
+    public static FlashLightGP? GetFlashLight(SceneObject go) => go.GetComponentInChildren<FlashLightGP>();
+
+    public static ExtraClipGp? GetExtraClip(SceneObject go) => go.GetComponentInChildren<ExtraClipGp>();
+
+    public GripGP? GetGrip() => GetComponentInChildren<GripGP>();
+
+    public SecondaryFireGP? GetSecFire() => GetComponentInChildren<SecondaryFireGP>();
+
+    public SightGP? GetSight() => GetComponentInChildren<SightGP>();
+
+    public BarrelGp? GetBarrel() => GetComponentInChildren<BarrelGp>();
+
+    public void GetAll(out SecondaryFireGP? secFireGp, out GripGP? gripGp, out FlashLightGP? flashlightGp, out ExtraClipGp? extraclipGP,
+        out SightGP? sightGP, out BarrelGp? barrelGP)
+    {
+        secFireGp = GetSecFire();
+        gripGp = GetGrip();
+        flashlightGp = GetFlashLight(SceneObject);
+        extraclipGP = GetExtraClip(SceneObject);
+        sightGP = GetSight();
+        barrelGP = GetBarrel();
+    }
+
+    /// <summary>The first part below this weapon on mount point <paramref name="index"/>, or none.</summary>
+    public Transform? GetPartInThisIndex(int index)
+    {
+        foreach (var p in GetComponentsInChildren<PartHolderIndex>())
+            if (p.partHolderIndex == index)
+                return p.Transform;
+        return null;
+    }
+
+    public static PartType1 GetPartType(SceneObject? part)
+    {
+        if (part is null)
+            return PartType1.Null;
+        if (part.GetComponent<ExtraClipGp>() is not null)
+            return PartType1.ExtraClip;
+        if (part.GetComponent<SecondaryFireGP>() is not null)
+            return PartType1.SecondaryFire;
+        if (part.GetComponent<FlashLightGP>() is not null)
+            return PartType1.Flashlight;
+        if (part.GetComponent<GripGP>() is not null)
+            return PartType1.Grip;
+        if (part.GetComponent<SightGP>() is not null)
+            return PartType1.Sight;
+        if (part.GetComponent<BarrelGp>() is not null)
+            return PartType1.Barrel;
+        return PartType1.Null;
+    }
+
+    /// <summary>
+    /// The known templates that fit this weapon on mount point <paramref name="partHolderIndex"/>, sorted by name
+    /// (equal names keep their order). With a part mounted there, <paramref name="oldObject"/> becomes it and
+    /// <paramref name="curFocusedIndex"/> its place in the list; with none mounted the index becomes -1.
+    /// </summary>
+    public List<Transform> GetPartsForThisIndexThatPlayerKnows(List<Transform> knownGunParts, int partHolderIndex, ref int curFocusedIndex,
+        ref Transform? oldObject)
+    {
+        var weaponName = GetComponent<GunAtt>()?.weaponName ?? "";
+        var candidates = new List<(Transform T, string Name)>();
+        foreach (var k in knownGunParts)
+        {
+            var h = k.IsAlive() ? k.SceneObject.GetComponent<PartHolderIndex>() : null;
+            if (h is null || h.compatibleWeaponName != weaponName || h.partHolderIndex != partHolderIndex)
+                continue;
+            // Insertion after every equal or smaller name keeps the sort stable.
+            var at = candidates.Count;
+            while (at > 0 && string.CompareOrdinal(candidates[at - 1].Name, h.partName) > 0)
+                at--;
+            candidates.Insert(at, (k, h.partName));
+        }
+        var result = new List<Transform>(candidates.Count);
+        foreach (var c in candidates)
+            result.Add(c.T);
+        var mounted = GetPartInThisIndex(partHolderIndex);
+        if (mounted is null)
+        {
+            curFocusedIndex = -1;
+            return result;
+        }
+        if (result.Count == 0)
+            return result;
+        oldObject = mounted;
+        var mountedName = mounted.SceneObject.GetComponent<PartHolderIndex>()?.partName;
+        for (var i = 0; i < candidates.Count; i++)
+            if (candidates[i].Name == mountedName)
+                curFocusedIndex = i;
+        return result;
+    }
+
+    /// <summary>Templates of the parts on <paramref name="weapon"/> that no known part shares, in hierarchy order.</summary>
+    public static List<Transform> GetUnKnownPartsInWeapon(List<Transform> knownGunParts, SceneObject weapon)
+    {
+        var result = new List<Transform>();
+        foreach (var p in weapon.GetComponentsInChildren<PartHolderIndex>())
+        {
+            if (p.templateOfThisPart is null)
+                continue;
+            var known = false;
+            foreach (var k in knownGunParts)
+                if (k.IsAlive() && k.SceneObject.GetComponent<PartHolderIndex>()?.templateOfThisPart == p.templateOfThisPart)
+                    known = true;
+            if (!known)
+                result.Add(p.templateOfThisPart.Transform);
+        }
+        return result;
+    }
+}

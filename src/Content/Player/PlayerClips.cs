@@ -142,7 +142,7 @@ public static class PlayerClips
 
     private static KeyframeClip MakeFall()
     {
-        var c = new KeyframeClip("Fall", 0.8f, loop: true);
+        var c = new KeyframeClip("Fall", 1f);
         c.Key(0f).Both(B.LeftUpperArm, -40f, 0f, -50f).Both(B.LeftLowerArm, -40f).Bone(B.LeftUpperLeg, -30f).Bone(B.LeftLowerLeg, 50f)
             .Bone(B.RightUpperLeg, -10f).Bone(B.RightLowerLeg, 20f);
         c.Key(0.5f).Both(B.LeftUpperArm, -50f, 0f, -60f).Bone(B.LeftUpperLeg, -10f).Bone(B.LeftLowerLeg, 20f)

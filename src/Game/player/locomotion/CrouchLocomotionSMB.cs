@@ -33,7 +33,11 @@ public class CrouchLocomotionSMB : CustomSMB
         moveReference = userInput.moveReference;
     }
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.SetFloat(_speed, 0f);
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        animator.SetFloat(_speed, 0f);
+        groundedManager.RefreshIfChecked();
+    }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {

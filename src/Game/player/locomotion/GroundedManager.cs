@@ -54,6 +54,14 @@ public sealed class GroundedManager
         firstCheckDone = true;
     }
 
+    /// <summary>Checks again now if a check has run before, so that an owner coming back to its state does not report
+    /// what it saw when it last played; before the first check the default (ground) stays.</summary>
+    public void RefreshIfChecked()
+    {
+        if (firstCheckDone)
+            CheckGroundedWithVelocity();
+    }
+
     /// <summary>The older three-ray form (both feet and the capsule's bottom); kept for tools, the game uses
     /// <see cref="CheckGroundedWithVelocity"/>.</summary>
     public void CheckGrounded()

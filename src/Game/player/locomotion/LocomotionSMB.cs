@@ -50,6 +50,8 @@ public class LocomotionSMB : CustomSMB
         animator.SetInteger(_meleeAttackHash, _meleeAttack);
     }
 
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => groundedManager.RefreshIfChecked();
+
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         var hub = userInput;

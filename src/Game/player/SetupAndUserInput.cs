@@ -106,7 +106,8 @@ public partial class SetupAndUserInput : Component
     {
         if (_fireWeapon is { WentDown: true })
             fireDownDirect = true;
-        else if (_fireWeapon is { WentUp: true })
+        // A tap reads as down and up in one frame: it ends released.
+        if (_fireWeapon is { WentUp: true })
             fireDownDirect = false;
         if (_enterVehicle is { WentDown: true })
             Fire2Press = false;

@@ -13,6 +13,7 @@ public class CrouchLocomotionSMB : CustomSMB
     public readonly GroundedManager groundedManager = new();
     public Transform? playerT;
     public PlayerAtts? plAtts;
+    public TPSCamera? tpsCam;
     public Vector3 targetLookAt;
     public Transform? moveReference;
     public float yd_Dump = 0.25f;
@@ -56,7 +57,7 @@ public class CrouchLocomotionSMB : CustomSMB
 
         var direction = Vector3.Zero;
         var turnAngle = 0f;
-        if (LocomotionCamera.FreesBody(hub))
+        if (LocomotionCamera.FreesBody(LocomotionCamera.Resolve(hub, ref tpsCam)))
             hub.CalculateRefs(out direction, out turnAngle);
         if (plAtts.controlMode == ControlMode.Static)
             BodyTurning.ApplyStaticTurn(playerT, moveReference ?? hub.moveReference, dt, rotationSpeed);

@@ -20,6 +20,7 @@ public class LocomotionSMB : CustomSMB
     public readonly GroundedManager groundedManager = new();
     public Transform? playerT;
     public PlayerAtts? plAtts;
+    public TPSCamera? tpsCam;
     public Vector3 targetLookAt;
     public Transform? moveReference;
     public float horizontal;
@@ -92,7 +93,7 @@ public class LocomotionSMB : CustomSMB
 
         var direction = Vector3.Zero;
         var turnAngle = 0f;
-        if (LocomotionCamera.FreesBody(hub))
+        if (LocomotionCamera.FreesBody(LocomotionCamera.Resolve(hub, ref tpsCam)))
             hub.CalculateRefs(out direction, out turnAngle);
         var moving = direction != Vector3.Zero;
 

@@ -12,6 +12,7 @@ public class SprintSMB : CustomSMB
     public int groundLayer;
     public readonly GroundedManager groundedManager = new();
     public PlayerAtts? plAtts;
+    public TPSCamera? tpsCam;
     public Transform? playerT;
     public float horizontal;
     public float vertical;
@@ -61,7 +62,7 @@ public class SprintSMB : CustomSMB
         vertical = hub.Vertical;
         var direction = Vector3.Zero;
         var turnAngle = 0f;
-        if (LocomotionCamera.FreesBody(hub))
+        if (LocomotionCamera.FreesBody(LocomotionCamera.Resolve(hub, ref tpsCam)))
             hub.CalculateRefs(out direction, out turnAngle);
         var moving = direction != Vector3.Zero;
         if (moving || !inTransition)

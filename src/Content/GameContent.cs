@@ -12,5 +12,6 @@ public static class GameContent
     {
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
     }
 }

@@ -42,7 +42,8 @@ public sealed partial class Animator : Component
 
     public int LayerCount => _layers.Length;
 
-    internal MotionContext Context => _context ??= new MotionContext(this);
+    /// <summary>What this animator samples its motions with (parameters, rig measures); for tools and tests.</summary>
+    public MotionContext Context => _context ??= new MotionContext(this);
 
     protected internal override void Awake()
     {
@@ -329,4 +330,11 @@ public sealed partial class Animator : Component
 
     public bool HasState(int layer, int stateHash) =>
         layer >= 0 && layer < _layers.Length && _layers[layer].Def.StateMachine.FindState(stateHash) is not null;
+
+    /// <summary>Full path of a layer's current state ("" when none), for overlays and logs.</summary>
+    public string CurrentStateName(int layer) => layer >= 0 && layer < _layers.Length ? _layers[layer].Current?.Def.FullPath ?? "" : "";
+
+    public string NextStateName(int layer) => layer >= 0 && layer < _layers.Length ? _layers[layer].Next?.Def.FullPath ?? "" : "";
+
+    public string TransitionName(int layer) => layer >= 0 && layer < _layers.Length ? _layers[layer].Transition?.Name ?? "" : "";
 }

@@ -1,3 +1,4 @@
+using Baymont.Content.Animation;
 using Baymont.Engine.Animation;
 
 namespace Baymont.Content.Player;
@@ -49,18 +50,18 @@ public static class PlayerAnimatorController
         body.DefaultState = locomotion;
         locomotion.AddBehaviour<LocomotionSMB>().AddBehaviour<RootMotionSMB>().AddBehaviour<HandsEmptySMB>();
 
-        var sprint = body.AddState("Sprint", PlayerClips.Sprint);
+        var sprint = body.AddState("Sprint", HumanoidClips.Sprint);
         sprint.AddBehaviour<SprintSMB>().AddBehaviour<RootMotionSMB>(r => r.motionApplication = RootMotionSMB.MotionApplication.ThisStateAndTransitionToIt);
 
-        var slide = body.AddState("Slide", PlayerClips.Slide);
+        var slide = body.AddState("Slide", HumanoidClips.Slide);
         slide.AddBehaviour<SlideSMB>().AddBehaviour<CapsuleColliderWCurvesSMB>()
             .AddBehaviour<RootMotionSMB>(r => r.motionApplication = RootMotionSMB.MotionApplication.ThisStateAndTransitionToIt);
 
         var crouch = body.AddState("CrouchLocomotion", CrouchTree());
         crouch.AddBehaviour<CrouchLocomotionSMB>().AddBehaviour<RootMotionSMB>();
 
-        var pivotLeft = body.AddState("IdlePivotLeft", PlayerClips.PivotLeft, "Pivot");
-        var pivotRight = body.AddState("IdlePivotRight", PlayerClips.PivotRight, "Pivot");
+        var pivotLeft = body.AddState("IdlePivotLeft", HumanoidClips.TurnLeft180, "Pivot");
+        var pivotRight = body.AddState("IdlePivotRight", HumanoidClips.TurnRight180, "Pivot");
         foreach (var p in (AnimatorState[])[pivotLeft, pivotRight])
         {
             p.AddBehaviour<PivotVelXVelYSet>().AddBehaviour<RootMotionSMB>();
@@ -76,8 +77,8 @@ public static class PlayerAnimatorController
         sprint.AddTransition(slide).If("Slide").WithDuration(0.1f);
         sprint.AddTransition(locomotion).IfNot("Sprint").WithDuration(0.3f);
 
-        slide.AddTransition(crouch).If("Crouch").WithExitTime(0.82f).WithDuration(0.25f);
-        slide.AddTransition(locomotion).IfNot("Crouch").WithExitTime(0.82f).WithDuration(0.3f);
+        slide.AddTransition(crouch).If("Crouch").WithExitTime(0.95f).WithDuration(0.25f);
+        slide.AddTransition(locomotion).IfNot("Crouch").WithExitTime(0.95f).WithDuration(0.3f);
 
         crouch.AddTransition(locomotion).IfNot("Crouch").WithDuration(0.3f);
 
@@ -87,16 +88,16 @@ public static class PlayerAnimatorController
 
     private static BlendTree2D LocomotionTree()
     {
-        var tree = new BlendTree2D("Locomotion", "VelX", "VelY").Add(PlayerClips.Idle, 0f, 0f);
-        AddRing(tree, PlayerClips.Walk, 0.5f);
-        AddRing(tree, PlayerClips.Run, 1f);
+        var tree = new BlendTree2D("Locomotion", "VelX", "VelY").Add(HumanoidClips.Idle, 0f, 0f);
+        AddRing(tree, HumanoidClips.Walk, 0.5f);
+        AddRing(tree, HumanoidClips.Run, 1f);
         return tree;
     }
 
     private static BlendTree2D CrouchTree()
     {
-        var tree = new BlendTree2D("CrouchLocomotion", "VelX", "VelY").Add(PlayerClips.CrouchIdle, 0f, 0f);
-        AddRing(tree, PlayerClips.CrouchWalk, 1f);
+        var tree = new BlendTree2D("CrouchLocomotion", "VelX", "VelY").Add(HumanoidClips.CrouchIdle, 0f, 0f);
+        AddRing(tree, HumanoidClips.CrouchWalk, 1f);
         return tree;
     }
 
@@ -109,11 +110,11 @@ public static class PlayerAnimatorController
     private static void BuildIdles(AnimatorStateMachine body, AnimatorState locomotion)
     {
         var idles = body.AddStateMachine("Idles");
-        var idle = idles.AddState("IdleBase", PlayerClips.Idle);
+        var idle = idles.AddState("IdleBase", HumanoidClips.Idle);
         idle.AddBehaviour<RandomIdle>();
         locomotion.AddTransition(idle).If("IdleBool").WithDuration(0.4f);
         idle.AddTransition(locomotion).IfNot("IdleBool").WithDuration(0.25f);
-        var variants = PlayerClips.IdleVariants;
+        KeyframeClip[] variants = [HumanoidClips.IdleLookAround, HumanoidClips.IdleStretch, HumanoidClips.IdleShiftWeight, HumanoidClips.IdleCheckWatch];
         for (var i = 0; i < variants.Length; i++)
         {
             var v = idles.AddState(variants[i].Name, variants[i]);
@@ -127,14 +128,15 @@ public static class PlayerAnimatorController
     // Off an edge: the body falls under gravity (no root motion) until the ground check finds ground again.
     private static void BuildFalling(AnimatorStateMachine body, AnimatorState locomotion, AnimatorState sprint, AnimatorState crouch)
     {
-        var fall = body.AddState("Falling", PlayerClips.Fall, "Midair");
+        var fall = body.AddState("Falling", HumanoidClips.Fall, "Midair");
         fall.AddBehaviour<GroundedControlSMB>();
-        var land = body.AddState("FootOnGround", PlayerClips.Land);
+        var land = body.AddState("FootOnGround", HumanoidClips.FootOnGround);
         land.AddBehaviour<LocomotionVelXVelYResetSMB>().AddBehaviour<RootMotionSMB>();
+        // The cross-fade must last past the first frame: until the falling state's own check has run, it reports
+        // ground, and no transition is looked for while one runs.
         foreach (var s in (AnimatorState[])[locomotion, sprint, crouch])
             s.AddTransition(fall).IfNot("Grounded").WithDuration(0.2f);
-        // A moment in the air first: a fresh ground check reports ground until it has run once.
-        fall.AddTransition(land).If("Grounded").WithExitTime(0.08f).WithDuration(0.1f);
+        fall.AddTransition(land).If("Grounded").WithDuration(0.1f);
         land.AddTransition(locomotion).WithExitTime(0.8f).WithDuration(0.2f);
     }
 }

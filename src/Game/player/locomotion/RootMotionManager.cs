@@ -69,9 +69,10 @@ public sealed class RootMotionManager
     }
 
     /// <summary>Towards the point of the capsule's box nearest the step, with this frame's motion length.</summary>
-    public Vector3 HandleStepUp(Vector3 stepHitPoint)
+    public Vector3 HandleStepUp(Vector3 stepHitPoint) => HandleStepUp(stepHitPoint, m_Animator?.DeltaPosition ?? Vector3.Zero);
+
+    public Vector3 HandleStepUp(Vector3 stepHitPoint, Vector3 d)
     {
-        var d = m_Animator?.DeltaPosition ?? Vector3.Zero;
         if (m_Transform is null || m_Capsule is null)
             return d;
         var to = m_Capsule.ClosestPointOnBounds(stepHitPoint) - m_Transform.Position;
@@ -91,12 +92,11 @@ public sealed class RootMotionManager
         m_Rigidbody.Velocity = motion * motionMultiplier / dt;
     }
 
-    public void ApplyToRigidbodyAlongSurface() => RigidbodyApplication(ChooseMotion(GetSurfaceInfo()));
+    public void ApplyToRigidbodyAlongSurface() => RigidbodyApplication(ChooseMotion(GetSurfaceInfo(), m_Animator?.DeltaPosition ?? Vector3.Zero));
 
     /// <summary>Which of the clip's motion and its two laid forms to apply, by how the ground ahead differs.</summary>
-    public Vector3 ChooseMotion(in SurfaceInfo s)
+    public Vector3 ChooseMotion(in SurfaceInfo s, Vector3 d)
     {
-        var d = m_Animator?.DeltaPosition ?? Vector3.Zero;
         var a = s.predictHit.Point.Y - s.currentHit.Point.Y;
         var p = s.predictMovement;
         var c = s.currentMovement;
@@ -112,7 +112,7 @@ public sealed class RootMotionManager
             return d;
         if (pDown)
             return p.Y > c.Y ? p : c;
-        return a < 0f ? d : HandleStepUp(s.predictHit.Point);
+        return a < 0f ? d : HandleStepUp(s.predictHit.Point, d);
     }
 
     public void ApplyRotation()

@@ -1,4 +1,6 @@
+using Baymont.Engine.Audio;
 using Baymont.Engine.Hosting;
+using Baymont.Engine.Input;
 using Baymont.Engine.RaylibBackend;
 
 namespace Baymont;
@@ -8,7 +10,12 @@ internal static class DesktopBackends
 {
     public static void Attach(Runtime runtime, RaylibHost host)
     {
-        _ = runtime;
+        runtime.GetSystem<InputSystem>().Backend = new RaylibInput();
+        InputSmokeCommands.Register();
+        host.AddPass(new UiRenderer());
+        var audio = new RaylibAudio();
+        audio.Open();
+        runtime.GetSystem<AudioSystem>().Backend = audio;
         host.AddPass(new AdNetworkPass());
     }
 }

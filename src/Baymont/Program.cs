@@ -37,6 +37,7 @@ using var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir });
 GameContent.Register(runtime);
 using var host = new RaylibHost(new RaylibHostOptions { Width = options.Width, Height = options.Height, TargetFps = options.Fps });
 DesktopBackends.Attach(runtime, host);
+AdNetworkSetup.Apply(runtime, dataDir, options.Extra);
 
 var first = options.Scene ?? GameContent.FirstScene;
 if (smokeSteps is null && runtime.Scenes.LoadScene(first) is null)

@@ -1,5 +1,10 @@
+using Baymont.Content.Audio;
+using Baymont.Content.Flow;
+using Baymont.Content.Interface;
+using Baymont.Content.Player;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
+using Baymont.Engine.Hosting.Smoke;
 
 namespace Baymont.Content;
 
@@ -10,8 +15,21 @@ public static class GameContent
 
     public static void Register(Runtime runtime)
     {
+        GameSounds.Register();
+        SmokeConditions.Register("menu-clicked-three-times", () => ClickCounter.Current is { Count: >= 3 });
+        SmokeCommands.Register("ui-gallery", _ =>
+        {
+            UiGallery.Build();
+            return SmokeCommandResult.Ok;
+        });
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
+        runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);
+        runtime.Scenes.Register(TransitionScenes.LevelTransition, TransitionScenes.BuildLevelTransition);
+        runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
+        LoadingScreenTemplate.Register();
+        FlowSmoke.Register();
+        PlayerSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
     }
 }

@@ -13,6 +13,7 @@ public sealed class InputSystem : IEngineSystem
     private bool _touchDown;
     private bool _pendingTouchEnd;
     private Vector2 _lastTouchPosition;
+    private int _scriptReleaseIn;
 
     public IInputBackend? Backend { get; set; }
 
@@ -47,10 +48,52 @@ public sealed class InputSystem : IEngineSystem
 
     public void ClearMouseOverride() => _mouseOverride = null;
 
+    /// <summary>A scripted left click at a window pixel through the real pointer path: pressed in the next frame,
+    /// released in the one after. <see cref="ScriptedClickPending"/> stays true until the release was read.</summary>
+    public void ScriptClick(Vector2 position)
+    {
+        OverrideMousePosition(position);
+        Injected.MousePressed[(int)MouseButton.Left] = true;
+        Injected.MouseHeld[(int)MouseButton.Left] = true;
+        _scriptReleaseIn = 2;
+    }
+
+    public bool ScriptedClickPending => _scriptReleaseIn > 0;
+
+    /// <summary>A scripted key: pressed and released in the next frame (a tap), or held until <see cref="ScriptKeyUp"/>.</summary>
+    public void ScriptKeyTap(Key key)
+    {
+        Injected.KeysPressed[(int)key] = true;
+        Injected.KeysReleased[(int)key] = true;
+    }
+
+    public void ScriptKeyDown(Key key)
+    {
+        Injected.KeysPressed[(int)key] = true;
+        Injected.KeysHeld[(int)key] = true;
+    }
+
+    public void ScriptKeyUp(Key key)
+    {
+        Injected.KeysHeld[(int)key] = false;
+        Injected.KeysReleased[(int)key] = true;
+    }
+
     void IEngineSystem.BeginFrame()
     {
         var previous = Frame.MousePosition;
+        if (_scriptReleaseIn > 0 && --_scriptReleaseIn == 0)
+        {
+            Injected.MouseHeld[(int)MouseButton.Left] = false;
+            Injected.MouseReleased[(int)MouseButton.Left] = true;
+        }
         Frame.ClearEdges();
+        if (Backend is null)
+        {
+            // No device writes the held state, so it is exactly what the script holds.
+            Array.Clear(Frame.KeysHeld);
+            Array.Clear(Frame.MouseHeld);
+        }
         Backend?.Poll(Frame);
         for (var i = 0; i < (int)Key.Count; i++)
         {

@@ -134,7 +134,7 @@ public sealed class Tween
 
     public Tween SetFrom(Color value) => SetFromVector(value.ToVector4());
 
-    private Tween SetFromVector(Vector4 v)
+    internal Tween SetFromVector(Vector4 v)
     {
         _from = v;
         _fromSet = true;

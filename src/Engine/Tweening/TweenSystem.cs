@@ -4,13 +4,15 @@ namespace Baymont.Engine.Tweening;
 
 /// <summary>
 /// Advances every tween once per frame after routines and delayed calls, in creation order. A tween made during a
-/// frame joins at the end of that frame's pass, so its first step is the next frame's delta.
+/// frame joins at the end of that frame's pass, so its first step is the next frame's delta; one made between frames
+/// first steps in the next frame.
 /// </summary>
 public sealed class TweenSystem : IEngineSystem
 {
     private readonly List<Tween> _running = new(256);
     private readonly List<Tween> _added = new(64);
     private Runtime? _runtime;
+    private bool _frameOpen;
 
     public static TweenSystem Current => Runtime.Current.GetSystem<TweenSystem>();
 
@@ -26,11 +28,20 @@ public sealed class TweenSystem : IEngineSystem
         if (tween._inSystem)
             return;
         tween._inSystem = true;
-        _added.Add(tween);
+        // Made between frames (set-up code, tests): it takes part in the whole next frame.
+        if (_frameOpen)
+            _added.Add(tween);
+        else
+            _running.Add(tween);
     }
+
+    void IEngineSystem.BeginFrame() => _frameOpen = true;
+
+    void IEngineSystem.EndFrame() => _frameOpen = false;
 
     void IEngineSystem.AfterUpdate()
     {
+        _frameOpen = true;
         var clock = _runtime!.Clock;
         var game = clock.DeltaTime;
         var real = clock.UnscaledDeltaTime;

@@ -92,10 +92,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             irt.Pivot = new Vector2(0.5f, 1);
             irt.SizeDelta = new Vector2(0, itemHeight);
             irt.AnchoredPosition = new Vector2(0, -itemHeight * i);
-            var bg = item.AddComponent<Image>();
+            item.AddComponent<Image>();
             var b = item.AddComponent<Button>();
             b.NormalColor = i == _value ? new Color(1, 1, 1, 0.15f) : Color.Clear;
-            bg.Color = b.NormalColor;
             b.HighlightedColor = new Color(1, 1, 1, 0.3f);
             b.PressedColor = new Color(1, 1, 1, 0.45f);
             b.OnClick.AddListener(() =>

@@ -12,6 +12,9 @@ public abstract class Graphic : Component
 
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The state tint a selectable puts over <see cref="Color"/> (multiplied when drawn), so tints never overwrite the authored colour.</summary>
+    public Color TintColor { get; set; } = Color.White;
+
     /// <summary>The element's rect transform, or null if the object was made without one (then nothing draws).</summary>
     public RectTransform? RectTransform => Transform as RectTransform;
 

@@ -9,7 +9,8 @@ namespace Baymont.Engine.UI;
 /// Routes the mouse (as touch 0) to the UI once per frame, after Update and before tweens. The topmost raycast-target
 /// graphic under the pointer is the hit; each event goes to the nearest object from the hit upwards that has an
 /// enabled handler for it (every handler component on that object receives it). Order in a frame: exit/enter, down,
-/// begin-drag/drag, up, click, end-drag, scroll. A press and release polled in one frame still gives down, up and click.
+/// begin-drag/drag, up, click, end-drag, scroll. A press and release polled in one frame still gives down, up and click;
+/// a press that became a drag gives no click.
 /// Also keeps the selected object (the nearest <see cref="ISelectHandler"/> above the last press, or none).
 /// </summary>
 public sealed class PointerDispatcher : IEngineSystem
@@ -148,14 +149,15 @@ public sealed class PointerDispatcher : IEngineSystem
         if (!_data.Dragging && Vector2.Distance(pos, _data.PressPosition) >= DragThreshold)
         {
             _data.Dragging = true;
+            // A drag is never also a click, even when the pressed object is the one dragged.
+            _eligibleForClick = false;
             Send(drag!, Kind.BeginDrag);
             if (_data.PointerPress is { } press && press != drag)
             {
-                // The drag takes the press over: the pressed control sees its release now and no click.
+                // The drag takes the press over: the pressed control sees its release now.
                 if (press.IsAlive())
                     Send(press, Kind.Up);
                 _data.PointerPress = null;
-                _eligibleForClick = false;
             }
         }
         if (_data.Dragging && _data.Delta != Vector2.Zero)

@@ -4,7 +4,8 @@ namespace Baymont.Engine.UI;
 
 /// <summary>
 /// Base of controls the pointer works: interactable flag (also off under a non-interactable canvas group), and an
-/// optional colour tint of <see cref="TargetGraphic"/> for normal, hovered, pressed and disabled states.
+/// optional colour tint of <see cref="TargetGraphic"/> for normal, hovered, pressed and disabled states (set as its
+/// <see cref="Graphic.TintColor"/>, so the graphic's own colour is kept).
 /// </summary>
 public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler
 {
@@ -22,18 +23,62 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         }
     }
 
-    /// <summary>The graphic tinted by state; null for no tint.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    private Graphic? _target;
+    private bool _targetSet;
 
-    public bool TintEnabled { get; set; } = true;
+    /// <summary>The graphic tinted by state: the first graphic on this object unless set (null for no tint).</summary>
+    public Graphic? TargetGraphic
+    {
+        get => _targetSet ? _target : _owner is null ? null : GetComponent<Graphic>();
+        set
+        {
+            _target = value;
+            _targetSet = true;
+        }
+    }
 
-    public Color NormalColor { get; set; } = Color.White;
+    private bool _tintEnabled = true;
+    private Color _normal = Color.White;
+    private Color _highlighted = new(0.96f, 0.96f, 0.96f);
+    private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
+    private Color _disabled = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public bool TintEnabled
+    {
+        get => _tintEnabled;
+        set => SetTint(ref _tintEnabled, value);
+    }
 
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color NormalColor
+    {
+        get => _normal;
+        set => SetTint(ref _normal, value);
+    }
 
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color HighlightedColor
+    {
+        get => _highlighted;
+        set => SetTint(ref _highlighted, value);
+    }
+
+    public Color PressedColor
+    {
+        get => _pressedColor;
+        set => SetTint(ref _pressedColor, value);
+    }
+
+    public Color DisabledColor
+    {
+        get => _disabled;
+        set => SetTint(ref _disabled, value);
+    }
+
+    private void SetTint<T>(ref T field, T value)
+    {
+        field = value;
+        if (_owner is not null)
+            ApplyTint();
+    }
 
     public bool IsHovered => _hovered;
 
@@ -52,8 +97,6 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         }
         return true;
     }
-
-    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnEnable() => ApplyTint();
 
@@ -91,12 +134,18 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     {
     }
 
-    /// <summary>Sets the target graphic's colour for the current state.</summary>
+    /// <summary>Sets the target graphic's tint for the current state (multiplied with its own colour when drawn).</summary>
     protected void ApplyTint()
     {
-        if (!TintEnabled || TargetGraphic is null || !TargetGraphic.IsAlive())
+        var target = TargetGraphic;
+        if (target is null || !target.IsAlive())
             return;
-        TargetGraphic.Color = !IsInteractable() ? DisabledColor
+        if (!TintEnabled)
+        {
+            target.TintColor = Color.White;
+            return;
+        }
+        target.TintColor = !IsInteractable() ? DisabledColor
             : _pressed ? PressedColor
             : _hovered ? HighlightedColor
             : NormalColor;

@@ -102,7 +102,7 @@ public sealed class UISystem : IEngineSystem
                 mg.RebuildIfDirty();
             if (_count == _items.Length)
                 Array.Resize(ref _items, _items.Length * 2);
-            var col = g.Color;
+            var col = g.Color * g.TintColor;
             _items[_count++] = new UIDrawItem
             {
                 Graphic = g,

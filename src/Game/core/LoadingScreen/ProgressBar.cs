@@ -25,6 +25,13 @@ public class ProgressBar : Component
 
     protected override void Start() => ls = GetComponentInParent<LoadingScreen>(includeInactive: true);
 
+    // Shown again after a while hidden, the bar must not draw one frame of its old value.
+    protected override void OnEnable()
+    {
+        ls ??= GetComponentInParent<LoadingScreen>(includeInactive: true);
+        Update();
+    }
+
     protected override void Update()
     {
         var progress = ls?.Progress ?? 0f;

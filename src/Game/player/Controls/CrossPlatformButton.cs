@@ -99,6 +99,6 @@ public class CrossPlatformButton : Selectable
         var c = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
         c = new Color(c.R * colorMultiplier, c.G * colorMultiplier, c.B * colorMultiplier, c.A * colorMultiplier);
         foreach (var g in Graphics)
-            g.Color = c;
+            g.TintColor = c;
     }
 }

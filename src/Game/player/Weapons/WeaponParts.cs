@@ -6,17 +6,50 @@ using Baymont.Engine.Scenes;
 /// </summary>
 public class WeaponParts : Component
 {
-    public static FlashLightGP? GetFlashLight(SceneObject go) => go.GetComponentInChildren<FlashLightGP>();
+    public static FlashLightGP? GetFlashLight(SceneObject go) => FindBelow<FlashLightGP>(go);
 
-    public static ExtraClipGp? GetExtraClip(SceneObject go) => go.GetComponentInChildren<ExtraClipGp>();
+    public static ExtraClipGp? GetExtraClip(SceneObject go) => FindBelow<ExtraClipGp>(go);
 
-    public GripGP? GetGrip() => GetComponentInChildren<GripGP>();
+    public GripGP? GetGrip() => FindBelow<GripGP>(SceneObject);
 
-    public SecondaryFireGP? GetSecFire() => GetComponentInChildren<SecondaryFireGP>();
+    public SecondaryFireGP? GetSecFire() => FindBelow<SecondaryFireGP>(SceneObject);
 
-    public SightGP? GetSight() => GetComponentInChildren<SightGP>();
+    public SightGP? GetSight() => FindBelow<SightGP>(SceneObject);
 
-    public BarrelGp? GetBarrel() => GetComponentInChildren<BarrelGp>();
+    public BarrelGp? GetBarrel() => FindBelow<BarrelGp>(SceneObject);
+
+    /// <summary>
+    /// The first T at or below <paramref name="root"/>, skipping switched-off children. Own-flag based, so it also
+    /// answers from the weapon's creation step, while its children are still being activated with it.
+    /// </summary>
+    public static T? FindBelow<T>(SceneObject root) where T : class
+    {
+        var own = root.GetComponent<T>();
+        if (own is not null)
+            return own;
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var child = root.Transform.GetChild(i).SceneObject;
+            if (!child.ActiveSelf)
+                continue;
+            var found = FindBelow<T>(child);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every T at or below <paramref name="root"/> in hierarchy order, skipping switched-off children.</summary>
+    public static void FindAllBelow<T>(SceneObject root, List<T> results) where T : class
+    {
+        results.AddRange(root.GetComponents<T>());
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var child = root.Transform.GetChild(i).SceneObject;
+            if (child.ActiveSelf)
+                FindAllBelow(child, results);
+        }
+    }
 
     public void GetAll(out SecondaryFireGP? secFireGp, out GripGP? gripGp, out FlashLightGP? flashlightGp, out ExtraClipGp? extraclipGP,
         out SightGP? sightGP, out BarrelGp? barrelGP)
@@ -32,7 +65,9 @@ public class WeaponParts : Component
     /// <summary>The first part below this weapon on mount point <paramref name="index"/>, or none.</summary>
     public Transform? GetPartInThisIndex(int index)
     {
-        foreach (var p in GetComponentsInChildren<PartHolderIndex>())
+        var all = new List<PartHolderIndex>();
+        FindAllBelow(SceneObject, all);
+        foreach (var p in all)
             if (p.partHolderIndex == index)
                 return p.Transform;
         return null;
@@ -101,7 +136,9 @@ public class WeaponParts : Component
     public static List<Transform> GetUnKnownPartsInWeapon(List<Transform> knownGunParts, SceneObject weapon)
     {
         var result = new List<Transform>();
-        foreach (var p in weapon.GetComponentsInChildren<PartHolderIndex>())
+        var all = new List<PartHolderIndex>();
+        FindAllBelow(weapon, all);
+        foreach (var p in all)
         {
             if (p.templateOfThisPart is null)
                 continue;

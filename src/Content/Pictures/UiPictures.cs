@@ -1,0 +1,47 @@
+using Baymont.Engine;
+using Baymont.Engine.Rendering;
+using Baymont.Engine.UI;
+
+namespace Baymont.Content.Pictures;
+
+/// <summary>Generated pictures for the interface: rounded panels (white, tinted by the image colour) and gradients.</summary>
+public static class UiPictures
+{
+    private static Sprite? _rounded;
+
+    /// <summary>A white rounded rectangle (button-sized, so corners stay round) with a soft edge; shared, made once.</summary>
+    public static Sprite RoundedPanel => _rounded ??= new Sprite(RoundedRect(384, 76, 22), name: "RoundedPanel");
+
+    public static Texture RoundedRect(int width, int height, float radius)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                // Distance outside the rounded shape, for an anti-aliased edge.
+                var dx = MathF.Max(MathF.Max(radius - (x + 0.5f), x + 0.5f - (width - radius)), 0f);
+                var dy = MathF.Max(MathF.Max(radius - (y + 0.5f), y + 0.5f - (height - radius)), 0f);
+                var d = MathF.Sqrt(dx * dx + dy * dy) - radius;
+                var a = Math.Clamp(0.5f - d, 0f, 1f);
+                var i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * 255);
+            }
+        }
+        return new Texture(width, height, pixels, "RoundedRect");
+    }
+
+    /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public static Texture VerticalGradient(Color top, Color bottom, int height = 256)
+    {
+        var t = new Texture(2, height, new byte[2 * height * 4], "Gradient");
+        for (var y = 0; y < height; y++)
+        {
+            var c = Color.Lerp(top, bottom, y / (float)(height - 1));
+            t.SetPixel(0, y, c);
+            t.SetPixel(1, y, c);
+        }
+        return t;
+    }
+}

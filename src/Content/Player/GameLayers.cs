@@ -6,21 +6,18 @@ namespace Baymont.Content.Player;
 /// follows, and "Player" for his own capsule, which his ground rays must not see.</summary>
 public static class GameLayers
 {
-    private const int CollisionDefault = 8;
-    private const int PlayerDefault = 9;
+    public static int Collision { get; private set; } = -1;
 
-    public static int Collision { get; private set; } = CollisionDefault;
-
-    public static int Player { get; private set; } = PlayerDefault;
+    public static int Player { get; private set; } = PlayerKit.PlayerLayer;
 
     /// <summary>What counts as ground and wall for the body: every ray-cast layer but the player's own.</summary>
     public static int GroundMask => LayerMask.DefaultRaycastLayers & ~(1 << Player);
 
-    /// <summary>Names the two layers unless the project has named them already.</summary>
+    /// <summary>Names the two layers unless the project has named them already (a missing one takes a free layer).</summary>
     public static void Ensure()
     {
-        Collision = EnsureLayer("Collision", CollisionDefault);
-        Player = EnsureLayer("Player", PlayerDefault);
+        Player = EnsureLayer("Player", PlayerKit.PlayerLayer);
+        Collision = EnsureLayer("Collision", 10);
     }
 
     private static int EnsureLayer(string name, int preferred)
@@ -28,7 +25,15 @@ public static class GameLayers
         var layer = LayerMask.NameToLayer(name);
         if (layer >= 0)
             return layer;
-        LayerMask.SetLayerName(preferred, name);
-        return preferred;
+        for (var i = 0; i < 32; i++)
+        {
+            var candidate = (preferred + i) % 32;
+            if (candidate > 7 && LayerMask.LayerToName(candidate).Length == 0)
+            {
+                LayerMask.SetLayerName(candidate, name);
+                return candidate;
+            }
+        }
+        return LayerMask.DefaultLayer;
     }
 }

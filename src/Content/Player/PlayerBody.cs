@@ -21,6 +21,7 @@ public static class PlayerBody
     public static Animator Equip(SceneObject player)
     {
         GameLayers.Ensure();
+        LocomotionSmoke.Register();
         player.Layer = GameLayers.Player;
         if (player.GetComponent<HumanoidRig>() is null)
             HumanoidRig.Build(player);

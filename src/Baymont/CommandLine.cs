@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Baymont;
 
-/// <summary>The executable's options: <c>--smoke FILE</c>, <c>--data-dir DIR</c>, <c>--scene NAME</c>, <c>--screenshots DIR</c>, <c>--width</c>, <c>--height</c>, <c>--fps</c>.</summary>
+/// <summary>The executable's options: <c>--smoke FILE</c>, <c>--data-dir DIR</c>, <c>--scene NAME</c>, <c>--screenshots DIR</c>, <c>--width</c>, <c>--height</c>, <c>--fps</c>, <c>--msaa</c>.</summary>
 internal sealed class CommandLine
 {
     public string? SmokeScript { get; private set; }
@@ -18,6 +18,9 @@ internal sealed class CommandLine
     public int Height { get; private set; } = 720;
 
     public int Fps { get; private set; } = 60;
+
+    /// <summary>Four-sample antialiasing (slow on a software renderer).</summary>
+    public bool Msaa { get; private set; }
 
     public List<string> Extra { get; } = [];
 
@@ -45,6 +48,7 @@ internal sealed class CommandLine
                 case "--width": c.Width = ParseInt(c, Next(), c.Width); break;
                 case "--height": c.Height = ParseInt(c, Next(), c.Height); break;
                 case "--fps": c.Fps = ParseInt(c, Next(), c.Fps); break;
+                case "--msaa": c.Msaa = true; break;
                 default: c.Extra.Add(a); break;
             }
         }

@@ -35,7 +35,7 @@ var dataDir = StoredPreferences.ResolveDataDirectory(options.DataDir);
 Log.Info($"Data folder: {dataDir}");
 using var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir });
 GameContent.Register(runtime);
-using var host = new RaylibHost(new RaylibHostOptions { Width = options.Width, Height = options.Height, TargetFps = options.Fps });
+using var host = new RaylibHost(new RaylibHostOptions { Width = options.Width, Height = options.Height, TargetFps = options.Fps, Antialiasing = options.Msaa });
 DesktopBackends.Attach(runtime, host);
 AdNetworkSetup.Apply(runtime, dataDir, options.Extra);
 

@@ -1,6 +1,7 @@
 using Baymont.Content.Audio;
 using Baymont.Content.Flow;
 using Baymont.Content.Interface;
+using Baymont.Content.Debug;
 using Baymont.Content.Player;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
@@ -31,5 +32,6 @@ public static class GameContent
         FlowSmoke.Register();
         PlayerSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
+        DebugSmokeCommands.Register();
     }
 }

@@ -15,6 +15,12 @@ public sealed class RaylibHostOptions
 
     /// <summary>Frame-rate cap; 0 draws as fast as possible (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>
+    /// Four-sample antialiasing. Off by default: on the software renderer it costs about half the frame rate of the
+    /// city (measured 211 against 68 fps at street level).
+    /// </summary>
+    public bool Antialiasing { get; init; }
 }
 
 /// <summary>
@@ -73,7 +79,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(_options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -63,32 +63,99 @@ public sealed class SceneRenderer : IRaylibDrawPass
         Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locViewPos, view, ShaderUniformDataType.Vec3);
-        Rlgl.DisableBackfaceCulling();
-        var drawn = 0;
+        Rlgl.EnableBackfaceCulling();
         var renderers = world.Renderers;
+        var camPos = camera.Transform.Position;
+        var count = CollectVisible(camera, renderers, camPos);
+        // Near to far, so the depth test throws away hidden pixels before they are shaded.
+        SortByDistance(count);
+        var lastUnlit = -1f;
+        for (var i = 0; i < count; i++)
+        {
+            var r = renderers[_visible[i].Index];
+            var gpu = _meshes.Get(r.Mesh!, out var valid);
+            if (!valid)
+                continue;
+            var unlit = r.Unlit ? 1f : 0f;
+            if (unlit != lastUnlit)
+            {
+                Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float);
+                lastUnlit = unlit;
+            }
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(r.Color);
+            Raylib.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(r.Transform.LocalToWorldMatrix));
+        }
+        DrawnLastFrame = count;
+    }
+
+    private struct VisibleRenderer
+    {
+        public int Index;
+        public float DistanceSquared;
+    }
+
+    private VisibleRenderer[] _visible = new VisibleRenderer[256];
+
+    /// <summary>
+    /// Frustum test of every renderer (its world bounds), plus the camera's per-layer cull distance (0 = far clip);
+    /// sets <see cref="MeshRenderer.IsVisible"/> and fills the visible list.
+    /// </summary>
+    private int CollectVisible(Camera camera, List<MeshRenderer> renderers, Vector3 camPos)
+    {
+        var count = 0;
+        var cullDistances = camera.LayerCullDistances;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh is null || (camera.CullingMask & (1u << r.SceneObject.Layer)) == 0)
+            var layer = r.SceneObject.Layer;
+            if (r.Mesh is null || (camera.CullingMask & (1u << layer)) == 0)
+            {
+                r.IsVisible = false;
                 continue;
+            }
             var m = r.Transform.LocalToWorldMatrix;
-            var mesh = r.Mesh;
-            var min = Vector3.Transform(mesh.BoundsMin, m);
-            var max = Vector3.Transform(mesh.BoundsMax, m);
-            var visible = camera.IsVisible(Vector3.Min(min, max), Vector3.Max(min, max));
+            WorldBounds(r.Mesh, m, out var min, out var max);
+            var nearest = Vector3.Clamp(camPos, min, max);
+            var d2 = Vector3.DistanceSquared(nearest, camPos);
+            var limit = cullDistances.Length > layer && cullDistances[layer] > 0f ? cullDistances[layer] : camera.FarClip;
+            var visible = d2 <= limit * limit && camera.IsVisible(min, max);
             r.IsVisible = visible;
             if (!visible)
                 continue;
-            var gpu = _meshes.Get(mesh, out var valid);
-            if (!valid)
-                continue;
-            Raylib.SetShaderValue(_shader, _locUnlit, r.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(r.Color);
-            Raylib.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(m));
-            drawn++;
+            if (count == _visible.Length)
+                Array.Resize(ref _visible, count * 2);
+            _visible[count++] = new VisibleRenderer { Index = i, DistanceSquared = Vector3.DistanceSquared((min + max) * 0.5f, camPos) };
         }
-        Rlgl.EnableBackfaceCulling();
-        DrawnLastFrame = drawn;
+        return count;
+    }
+
+    /// <summary>The axis-aligned box round a mesh's bounds after a transform (all eight corners).</summary>
+    private static void WorldBounds(Rendering.Mesh mesh, in Matrix4x4 m, out Vector3 min, out Vector3 max)
+    {
+        var c = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        var wc = Vector3.Transform(c, m);
+        var we = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        min = wc - we;
+        max = wc + we;
+    }
+
+    private void SortByDistance(int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var item = _visible[i];
+            var j = i - 1;
+            while (j >= 0 && _visible[j].DistanceSquared > item.DistanceSquared)
+            {
+                _visible[j + 1] = _visible[j];
+                j--;
+            }
+            _visible[j + 1] = item;
+        }
     }
 
     public void Unload()

@@ -3,6 +3,10 @@ namespace Baymont.Engine.RaylibBackend;
 /// <summary>GLSL 330 sources of the backend's own shaders.</summary>
 internal static class Shaders
 {
+    // Lighting and fog are worked out per vertex: the software renderer is bound by pixels, and flat-shaded boxes
+    // under one directional light look the same either way. Large flat surfaces are tiled so fog stays smooth.
+    // A vertex alpha below 0.75 marks a building wall: its windows are drawn here from the world position, which
+    // costs a few instructions per pixel instead of thousands of window boxes.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -11,23 +15,6 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -36,19 +23,48 @@ internal static class Shaders
         uniform vec2 fogRange;
         uniform vec3 viewPos;
         uniform float unlit;
-        out vec4 finalColor;
+        out vec4 fragColor;
+        out vec3 fragGlass;
+        out vec3 fragWorld;
+        out float fragFacade;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
+            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 base = colDiffuse * vertexColor;
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A soft sky term so faces away from the sun still read their shape.
             float sky = 0.5 + 0.5 * n.y;
-            vec3 lit = base.rgb * (ambient * (0.6 + 0.4 * sky) + lightColor * diffuse);
-            vec3 rgb = mix(lit, base.rgb, unlit);
-            float dist = length(fragPosition - viewPos);
+            vec3 light = ambient * (0.6 + 0.4 * sky) + lightColor * diffuse;
+            vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
+            vec3 glass = vec3(0.16, 0.22, 0.29) * (light * 0.8 + 0.25);
+            float dist = length(worldPos - viewPos);
             float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+            fragFacade = (vertexColor.a < 0.75 && abs(n.y) < 0.5) ? 1.0 : 0.0;
+            fragColor = vec4(mix(rgb, fogColor, fog), vertexColor.a < 0.75 ? 1.0 : base.a);
+            fragGlass = mix(glass, fogColor, fog);
+            fragWorld = worldPos;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragGlass;
+        in vec3 fragWorld;
+        in float fragFacade;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+            if (fragFacade > 0.5)
+            {
+                float fy = fract(fragWorld.y / 3.5);
+                float fx = fract((fragWorld.x + fragWorld.z) / 2.6);
+                if (fy > 0.32 && fy < 0.82 && fx > 0.12 && fx < 0.88)
+                    finalColor = vec4(fragGlass, 1.0);
+            }
         }
         """;
 }

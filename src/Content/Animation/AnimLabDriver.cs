@@ -10,7 +10,7 @@ namespace Baymont.Content.Animation;
 /// <summary>
 /// Drives the lab's humanoid from the keys (or a script's <see cref="Mode"/>): W/S/A/D move in any direction, arrows
 /// turn, Shift runs, Ctrl sprints, C crouches, Space jumps, E climbs the wall ahead (the right hand matched to its
-/// ledge), F aims, the left button fires, R reloads, G reaches for the red target; the head follows the cursor.
+/// ledge), F aims, V fires, R reloads, G reaches for the red target; the head follows the cursor.
 /// </summary>
 public sealed class AnimLabDriver : Component
 {
@@ -81,7 +81,7 @@ public sealed class AnimLabDriver : Component
             if (Keyboard.GetKeyDown(Key.Space)) a.SetTrigger("Jump");
             if (Keyboard.GetKeyDown(Key.E)) StartClimb();
             if (Keyboard.GetKeyDown(Key.R)) a.SetTrigger("Reload");
-            if (Keyboard.GetMouseButtonDown(MouseButton.Left) && _aim) a.SetTrigger("Fire");
+            if (Keyboard.GetKeyDown(Key.V) && _aim) a.SetTrigger("Fire");
             if (Keyboard.GetKeyDown(Key.Backspace)) Reset();
             var turn = (Keyboard.GetKey(Key.Right) ? 1f : 0f) - (Keyboard.GetKey(Key.Left) ? 1f : 0f);
             if (turn != 0f)

@@ -127,4 +127,19 @@ public static partial class HumanoidClips
         c.Key(0.6f).Crouch(-90f, 140f).Trunk(50f).Look(-20f).Arm(true, -10f, 25f, 10f).Arm(false, -40f, 10f, 30f).Root(0f, 0f, 0.2f);
         c.Key(1f).Stand().Root(0f, 0f, 0.3f);
     });
+
+    /// <summary>The weapon held low across the body (sprinting, talking, near a wall).</summary>
+    public static KeyframeClip WeaponLower => Clip("WeaponLower", 2f, true, c =>
+    {
+        foreach (var t in new[] { 0f, 0.5f, 1f })
+            c.Key(t).Stand().Arm(false, -25f, 5f, 45f, 25f).Arm(true, -30f, 5f, 70f, 45f).Look(t == 0.5f ? 6f : 4f);
+    });
+
+    /// <summary>Turning the weapon over to look at it (changing its parts).</summary>
+    public static KeyframeClip LookAtWeapon => Clip("LookAtWeapon", 2.5f, true, c =>
+    {
+        c.Key(0f).Stand().Arm(false, -55f, 10f, 75f, 35f).Arm(true, -45f, 5f, 85f, 45f).Look(40f, -10f);
+        c.Key(0.5f).Stand().Arm(false, -55f, 10f, 80f, 45f).Arm(true, -45f, 5f, 90f, 40f).Look(42f, 10f);
+        c.Key(1f).Stand().Arm(false, -55f, 10f, 75f, 35f).Arm(true, -45f, 5f, 85f, 45f).Look(40f, -10f);
+    });
 }

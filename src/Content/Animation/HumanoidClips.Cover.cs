@@ -86,4 +86,26 @@ public static partial class HumanoidClips
     public static KeyframeClip CoverCrouchLookUpLeft => Peek("CoverCrouchLookUpLeft", true, true, -1f);
 
     public static KeyframeClip CoverCrouchLookUpRight => Peek("CoverCrouchLookUpRight", true, true, 1f);
+
+    // Back from a peek to the cover idle: the peek's end pose easing back to the wall.
+    private static KeyframeClip PeekReturn(string name, KeyframeClip peek, bool crouch, float side) => Clip(name, 0.5f, false, c =>
+    {
+        c.Key(0f).PoseOf(peek, 1f);
+        if (crouch)
+            CrouchCover(c.Key(1f), side);
+        else
+            UpCover(c.Key(1f), side);
+    });
+
+    public static KeyframeClip OutToInUpL => PeekReturn("OutToInUpL", CoverLookLeft, false, -1f);
+
+    public static KeyframeClip OutToInUpR => PeekReturn("OutToInUpR", CoverLookRight, false, 1f);
+
+    public static KeyframeClip OutToInUpCrouchL => PeekReturn("OutToInUpCrouchL", CoverCrouchLookUpLeft, true, -1f);
+
+    public static KeyframeClip OutToInUpCrouchR => PeekReturn("OutToInUpCrouchR", CoverCrouchLookUpRight, true, 1f);
+
+    public static KeyframeClip OutToInCrouchL => PeekReturn("OutToInCrouchL", CoverCrouchLookLeft, true, -1f);
+
+    public static KeyframeClip OutToInCrouchR => PeekReturn("OutToInCrouchR", CoverCrouchLookRight, true, 1f);
 }

@@ -60,6 +60,14 @@ public static partial class HumanoidClips
         c.Curve("CapSize").Add(0f, 0f).Add(0.15f, 1f).Add(0.85f, 1f).Add(1f, 0f);
     });
 
+    /// <summary>Stopping out of a run: the body leans back over the braking leg, then stands.</summary>
+    public static KeyframeClip ToIdle => Clip("ToIdle", 0.55f, false, c =>
+    {
+        c.Key(0f).Leg(true, -35f, 30f).Leg(false, 20f, 40f).Trunk(12f).Arm(true, 25f, 8f, 80f).Arm(false, -40f, 8f, 80f);
+        c.Key(0.4f).Leg(true, -40f, 20f).Leg(false, 10f, 50f).Hips(0f, -0.08f, -0.05f).Trunk(-10f).Arms(-30f, 15f, 60f).Root(0f, 0f, 0.55f);
+        c.Key(1f).Stand().Root(0f, 0f, 0.7f);
+    });
+
     public static KeyframeClip ToRun => Clip("ToRun", 0.4f, false, c =>
     {
         c.Key(0f).Crouch(-50f, 90f).Trunk(30f).Arms(-20f, 20f, 40f);

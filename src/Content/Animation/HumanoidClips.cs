@@ -40,12 +40,14 @@ public static partial class HumanoidClips
     [
         Idle, IdleLookAround, IdleStretch, IdleShiftWeight, IdleCheckWatch, CrouchIdle,
         TurnLeft90, TurnRight90, TurnLeft180, TurnRight180,
-        IdleJumpStart, RunJumpStart, Air, Fall, FootOnGround, HandOnGround, Roll, ToRun, Slide,
+        IdleJumpStart, RunJumpStart, Air, Fall, FootOnGround, HandOnGround, Roll, ToIdle, ToRun, Slide,
         ClimbLow, ClimbMid, ClimbHigh, Swim,
         ToCover, CoverUpIdleLeft, CoverUpIdleRight, CoverCrouchIdleLeft, CoverCrouchIdleRight,
         CoverUpWalkLeft, CoverUpWalkRight, CoverCrouchWalkLeft, CoverCrouchWalkRight,
         CoverLookLeft, CoverLookRight, CoverCrouchLookLeft, CoverCrouchLookRight, CoverCrouchLookUpLeft, CoverCrouchLookUpRight,
+        OutToInUpL, OutToInUpR, OutToInUpCrouchL, OutToInUpCrouchR, OutToInCrouchL, OutToInCrouchR,
         Punch1, Punch2, Kick, PistolDraw, RifleDraw, Holster, PistolAim, RifleAim, PistolFire, RifleFire, Reload,
+        WeaponLower, LookAtWeapon,
         Hit, Death, GetUp, Drive, DriveSteerLeft, DriveSteerRight, Ride,
     ];
 }

@@ -22,6 +22,14 @@ public static class FlowSmoke
             args.Count == 2 && SimulatedAdNetwork.Current.Settings.Apply(args[0], args[1])
                 ? SmokeCommandResult.Ok
                 : SmokeCommandResult.Fail("ads-set needs a known setting and a number"));
+        SmokeConditions.Register("fake-loading", () => LoadingScreen.Instance is { State: LoadingScreenState.FakeFilling or LoadingScreenState.FakeAwaitingAdvert });
+        SmokeCommands.Register("ad-break", _ =>
+        {
+            if (Engine.Scenes.SceneObject.FindObjectOfType<AdsAgent>() is not { } agent)
+                return SmokeCommandResult.Fail("no ad break in this scene");
+            agent.ShowAdBreak();
+            return SmokeCommandResult.Ok;
+        });
         // Closes the covering interstitial as soon as its close button works.
         SmokeCommands.Register("ad-close", _ => SmokeCommandResult.WaitUntil(() => SimulatedAdNetwork.Current.Close(), 15f));
     }

@@ -54,7 +54,8 @@ public static class FlowUi
     {
         var s = size ?? new Vector2(260, 56);
         var normal = color ?? new Color(0.12f, 0.14f, 0.2f, 0.88f);
-        var image = Panel(name, parent, anchor, position, s, normal);
+        // The button's tint multiplies the image's own colour, which stays white.
+        var image = Panel(name, parent, anchor, position, s, Color.White);
         image.Sprite = Pictures.UiPictures.RoundedPanel;
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;

@@ -48,7 +48,7 @@ public static class AnimLabScene
         cam.SceneObject.AddComponent<LabCamera>().Target = person.Transform;
         var overlay = new SceneObject("AnimatorOverlay").AddComponent<AnimatorOverlay>();
         overlay.Target = animator;
-        SceneKit.Label("WASD move  arrows turn  Shift run  Ctrl sprint  C crouch  Space jump  E climb  F aim  LMB fire  R reload  G reach  F3 states",
+        SceneKit.Label("WASD move  arrows turn  Shift run  Ctrl sprint  C crouch  Space jump  E climb  F aim  V fire  R reload  G reach  F3 states",
             new Vector2(0.5f, 0.96f), 16f, Color.White, "Help");
         RegisterSmoke();
     }
@@ -73,9 +73,30 @@ public static class AnimLabScene
         SmokeCommands.Register("anim-reset", _ =>
         {
             var driver = SceneObject.FindObjectOfType<AnimLabDriver>();
-            if (driver is null)
+            if (driver?.Animator is null)
                 return SmokeCommandResult.Fail("anim-reset: the animation lab is not loaded");
             driver.Reset();
+            if (driver.Animator.Controller != LabController.Shared)
+                driver.Animator.Controller = LabController.Shared;
+            return SmokeCommandResult.Ok;
+        });
+        // Shows one library clip on its own (a one-state controller), to look at a pose.
+        SmokeCommands.Register("anim-clip", args =>
+        {
+            var driver = SceneObject.FindObjectOfType<AnimLabDriver>();
+            KeyframeClip? clip = null;
+            foreach (var c in HumanoidClips.All)
+            {
+                if (args.Count > 0 && c.Name == args[0])
+                    clip = c;
+            }
+            if (driver?.Animator is null || clip is null)
+                return SmokeCommandResult.Fail("anim-clip needs the lab and a clip name");
+            var controller = new AnimatorController("Clip " + clip.Name);
+            controller.AddLayer("Base").StateMachine.AddState(clip.Name, clip);
+            driver.Mode = LabMode.Idle;
+            driver.Reset();
+            driver.Animator.Controller = controller;
             return SmokeCommandResult.Ok;
         });
         SmokeCommands.Register("anim-overlay", _ =>

@@ -122,10 +122,6 @@ public sealed partial class Animator
             d = Vector3.Lerp(d, nd, p);
             yaw += (nyaw - yaw) * p;
         }
-        else if (l.Current?.Def.Motion is null && l.Next is not null)
-        {
-            d = Vector3.Zero;
-        }
         var rot = Transform.Rotation;
         DeltaPosition = Vector3.Transform(d * HumanScale, rot);
         DeltaRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));

@@ -40,7 +40,10 @@ public sealed partial class Animator
         }
         else
         {
-            l.CurrentPrevTime = l.CurrentTime;
+            // After a Play between updates the playhead keeps its just-before-start mark, so events at the start fire.
+            if (!l.EnteredOutsideUpdate)
+                l.CurrentPrevTime = l.CurrentTime;
+            l.EnteredOutsideUpdate = false;
             l.CurrentTime += Advance(l.Current, dt);
         }
 
@@ -191,6 +194,7 @@ public sealed partial class Animator
         l.Current = target;
         l.CurrentTime = time;
         l.CurrentPrevTime = time - 1e-5f;
+        l.EnteredOutsideUpdate = true;
         CallEnter(l, target, time);
     }
 

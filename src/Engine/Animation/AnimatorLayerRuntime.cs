@@ -37,6 +37,8 @@ internal sealed class AnimatorLayerRuntime
     public float TransitionProgress =>
         Transition is null ? 0f : Transition.Duration <= 0f ? 1f : Math.Clamp(TransitionElapsed / Transition.Duration, 0f, 1f);
 
+    public bool EnteredOutsideUpdate { get; set; }
+
     public AnimatorState? PendingPlay { get; set; }
 
     public float PendingPlayTime { get; set; }

@@ -9,12 +9,13 @@ namespace Baymont.Engine.Animation;
 
 /// <summary>
 /// Debug overlay, toggled with F3: each layer's state, normalised time, transition and weight, then every parameter,
-/// of one animator. Text is rebuilt only while it shows (it allocates then; it is a debugging aid).
+/// of one animator. Text is rebuilt four times a second and only while it shows (it allocates then; a debugging aid).
 /// </summary>
 public sealed class AnimatorOverlay : Component
 {
     private readonly StringBuilder _text = new();
     private ScreenText? _label;
+    private float _sinceRefresh = float.MaxValue;
 
     public Animator? Target { get; set; }
 
@@ -46,6 +47,10 @@ public sealed class AnimatorOverlay : Component
                 _label.Text = "";
             return;
         }
+        _sinceRefresh += Timing.Time.UnscaledDeltaTime;
+        if (_sinceRefresh < 0.25f && _label.Text.Length > 0)
+            return;
+        _sinceRefresh = 0f;
         _label.Text = Describe(Target, _text);
     }
 

@@ -67,6 +67,10 @@ public sealed class AnimatorState
         return t;
     }
 
+    /// <summary>A transition into a sub-state machine: it enters the machine's default state.</summary>
+    public AnimatorStateTransition AddTransition(AnimatorStateMachine destination) =>
+        AddTransition(destination.DefaultState ?? throw new ArgumentException($"State machine '{destination.FullPath}' has no states"));
+
     /// <summary>Attaches a behaviour; every animator makes its own instance with the factory.</summary>
     public AnimatorState AddBehaviour<T>(Action<T>? configure = null) where T : AnimatorStateBehaviour, new()
     {

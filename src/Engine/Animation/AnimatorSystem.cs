@@ -56,8 +56,4 @@ public sealed class AnimatorSystem : IEngineSystem
             _hasGaps = false;
         }
     }
-
-    void IEngineSystem.SceneUnloaded(Scenes.Scene scene)
-    {
-    }
 }

@@ -31,6 +31,13 @@ public sealed class ClipKey
         return Bone(Mirror(leftBone), x, -y, -z);
     }
 
+    /// <summary>Takes every bone and the hips from another clip's pose at a normalised time (to start where it ends).</summary>
+    public ClipKey PoseOf(KeyframeClip clip, float time)
+    {
+        clip.SamplePose(time, Pose);
+        return this;
+    }
+
     /// <summary>The hips' offset from their rest place, root space, metres.</summary>
     public ClipKey Hips(float x, float y, float z)
     {

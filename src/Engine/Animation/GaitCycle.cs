@@ -101,11 +101,19 @@ public sealed class GaitCycle : Motion
         var lowAt = s.Duty < 0.5f ? s.Duty * 0.5f : 0f;
         var bob = -s.Bounce * MathF.Cos(4f * MathF.PI * (t - lowAt));
         var sway = s.Duty > 0.5f ? 0.015f * MathF.Sin(2f * MathF.PI * t) : 0f;
-        // Never so high that a planted foot at the end of its stance is out of the leg's reach.
-        var reach = (RigProfile.ThighLength + RigProfile.ShinLength) * 0.99f;
-        var farthest = Stride * s.Duty * 0.5f;
-        var highest = MathF.Sqrt(MathF.Max(0f, reach * reach - farthest * farthest)) - (RigProfile.ReferenceHipsHeight - RigProfile.FootBottom);
-        pose.HipsOffset = new Vector3(-sway, MathF.Min(-s.HipsDrop + bob, highest), 0f);
+        // Never so high that a foot is out of its leg's reach: the hips vault over the planted leg and sink when both
+        // feet are apart, as a walker's do.
+        var reach = (RigProfile.ThighLength + RigProfile.ShinLength) * 0.985f;
+        var hipsY = RigProfile.ReferenceHipsHeight - s.HipsDrop + bob;
+        for (var side = 0; side < 2; side++)
+        {
+            var left = side == 0;
+            var ankle = AnklePosition(ctx, t, left, out _, out _);
+            var joint = new Vector2(left ? -0.1f : 0.1f, 0f);
+            var horizontal = Vector2.DistanceSquared(joint, new Vector2(ankle.X, ankle.Z));
+            hipsY = MathF.Min(hipsY, ankle.Y + MathF.Sqrt(MathF.Max(0f, reach * reach - horizontal)));
+        }
+        pose.HipsOffset = new Vector3(-sway, hipsY - RigProfile.ReferenceHipsHeight, 0f);
 
         var leanAxis = Vector3.Cross(Vector3.UnitY, dir);
         var pelvisYaw = 6f * MathF.Sin(2f * MathF.PI * t) * dir.Z;

@@ -15,9 +15,9 @@ public sealed record GaitSettings
     public float StepHeight { get; init; } = 0.08f;
 
     /// <summary>Hips lowered from standing (metres); crouching is a deep drop.</summary>
-    public float HipsDrop { get; init; } = 0.05f;
+    public float HipsDrop { get; init; } = 0.02f;
 
-    public float Bounce { get; init; } = 0.02f;
+    public float Bounce { get; init; } = 0.01f;
 
     /// <summary>Forward lean of the trunk toward the travel direction (degrees).</summary>
     public float Lean { get; init; } = 4f;
@@ -35,13 +35,13 @@ public sealed record GaitSettings
 
     public static GaitSettings Run { get; } = new()
     {
-        Speed = 3.4f, CycleDuration = 0.7f, Duty = 0.3f, StepHeight = 0.2f, HipsDrop = 0.1f, Bounce = 0.03f,
+        Speed = 3.4f, CycleDuration = 0.7f, Duty = 0.3f, StepHeight = 0.2f, HipsDrop = 0.06f, Bounce = 0.03f,
         Lean = 10f, ArmSwing = 38f, ElbowBend = 85f,
     };
 
     public static GaitSettings Sprint { get; } = new()
     {
-        Speed = 6.0f, CycleDuration = 0.6f, Duty = 0.2f, StepHeight = 0.28f, HipsDrop = 0.13f, Bounce = 0.03f,
+        Speed = 6.0f, CycleDuration = 0.6f, Duty = 0.2f, StepHeight = 0.28f, HipsDrop = 0.08f, Bounce = 0.03f,
         Lean = 18f, ArmSwing = 55f, ElbowBend = 95f,
     };
 

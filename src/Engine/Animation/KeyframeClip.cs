@@ -55,7 +55,10 @@ public sealed class KeyframeClip : Motion
 
     public override float GetLength(MotionContext ctx) => Length;
 
-    public override void Sample(MotionContext ctx, float time01, Pose pose)
+    public override void Sample(MotionContext ctx, float time01, Pose pose) => SamplePose(time01, pose);
+
+    /// <summary>The clip's pose at a normalised time; a keyed clip needs no parameters.</summary>
+    public void SamplePose(float time01, Pose pose)
     {
         if (_keys.Count == 0)
         {

@@ -10,7 +10,8 @@ namespace Baymont.Engine.Input;
 /// <summary>
 /// Smoke-script steps that drive input through the same path as a player: <c>press NAME</c> / <c>release NAME</c>
 /// (virtual buttons), <c>key KEY</c> (a tap), <c>key-down KEY</c>, <c>key-up KEY</c>, <c>click X Y</c> (window
-/// pixels), <c>click-object NAME</c> (the centre of a named UI element) and <c>move-mouse X Y</c>. A click step
+/// pixels), <c>click-object NAME</c> (the centre of a named UI element), <c>move-mouse X Y</c>, and
+/// <c>mouse-down X Y</c> / <c>mouse-up</c> for a held press. A click step
 /// finishes once the release has been read.
 /// </summary>
 public static class InputSmokeCommands
@@ -29,6 +30,18 @@ public static class InputSmokeCommands
             if (!TryPoint(a, out var p))
                 return SmokeCommandResult.Fail("usage: move-mouse X Y");
             Input.OverrideMousePosition(p);
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("mouse-down", a =>
+        {
+            if (!TryPoint(a, out var p))
+                return SmokeCommandResult.Fail("usage: mouse-down X Y");
+            Input.ScriptMouseDown(p);
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("mouse-up", _ =>
+        {
+            Input.ScriptMouseUp();
             return SmokeCommandResult.Ok;
         });
         SmokeCommands.Register("click", a => TryPoint(a, out var p) ? Click(p) : SmokeCommandResult.Fail("usage: click X Y"));

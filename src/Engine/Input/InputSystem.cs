@@ -60,6 +60,20 @@ public sealed class InputSystem : IEngineSystem
 
     public bool ScriptedClickPending => _scriptReleaseIn > 0;
 
+    /// <summary>A scripted left press at a window pixel, held until <see cref="ScriptMouseUp"/>.</summary>
+    public void ScriptMouseDown(Vector2 position)
+    {
+        OverrideMousePosition(position);
+        Injected.MousePressed[(int)MouseButton.Left] = true;
+        Injected.MouseHeld[(int)MouseButton.Left] = true;
+    }
+
+    public void ScriptMouseUp()
+    {
+        Injected.MouseHeld[(int)MouseButton.Left] = false;
+        Injected.MouseReleased[(int)MouseButton.Left] = true;
+    }
+
     /// <summary>A scripted key: pressed and released in the next frame (a tap), or held until <see cref="ScriptKeyUp"/>.</summary>
     public void ScriptKeyTap(Key key)
     {

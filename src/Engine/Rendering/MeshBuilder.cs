@@ -58,10 +58,13 @@ public sealed class MeshBuilder
         var b = AddVertex(centre + new Vector3(-hx, 0, hz), n);
         var c = AddVertex(centre + new Vector3(hx, 0, hz), n);
         var d = AddVertex(centre + new Vector3(hx, 0, -hz), n);
-        AddFace(a, b, c, d);
+        AddFace(a, d, c, b);
     }
 
-    /// <summary>Two triangles a-b-c and a-c-d, wound clockwise seen from the front (left-handed convention).</summary>
+    /// <summary>
+    /// Two triangles a-b-c and a-c-d. Front faces wind counter-clockwise seen from the front in the game's left-handed
+    /// frame (as <see cref="AddBox"/> does); the backend's z mirror makes that its usual front face, so back faces are culled.
+    /// </summary>
     public void AddFace(int a, int b, int c, int d)
     {
         AddTriangle(a, b, c);
@@ -163,9 +166,9 @@ public sealed class MeshBuilder
             for (var s = 0; s < segments; s++)
             {
                 if (sign > 0)
-                    AddTriangle(c, first + s, first + s + 1);
-                else
                     AddTriangle(c, first + s + 1, first + s);
+                else
+                    AddTriangle(c, first + s, first + s + 1);
             }
         }
     }

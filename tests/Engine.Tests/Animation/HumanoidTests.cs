@@ -176,4 +176,57 @@ public sealed class HumanoidTests
         Assert.InRange(bestTime, 0.58f, 0.62f);
         Assert.False(anim.IsMatchingTarget);
     }
+
+    [Fact]
+    public void An_instantiated_humanoid_animates_on_its_own_bones_with_its_own_behaviours_and_parameters()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("c");
+        c.AddFloat("Speed");
+        c.AddLayer("Base").StateMachine.AddState("Walk", new GaitCycle("walk", GaitSettings.Walk)).AddBehaviour<Recording>();
+        var original = AnimKit.Make(c, humanoid: true);
+        original.SetFloat("Speed", 0.5f);
+        host.Step(5);
+        var copy = SceneObject.Instantiate(original.SceneObject, new Vector3(5f, 0f, 0f), Quaternion.Identity).GetComponent<Animator>()!;
+        host.Step(30);
+        Assert.Equal(0f, copy.GetFloat("Speed"));
+        Assert.NotSame(original.GetBehaviours<Recording>()[0], copy.GetBehaviours<Recording>()[0]);
+        Assert.NotSame(original.Rig!.GetBone(HumanBone.LeftFoot), copy.Rig!.GetBone(HumanBone.LeftFoot));
+        Assert.True(copy.Rig.GetBone(HumanBone.LeftFoot).IsChildOf(copy.Transform));
+        // Each walks on from where it is: the copy's root moved by its own root motion only.
+        Assert.True(copy.Transform.Position.Z > 0.5f && copy.Transform.Position.X == 5f);
+        Assert.True(original.GetCurrentAnimatorStateInfo(0).NormalizedTime > copy.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+    }
+
+    [Theory]
+    [InlineData(1f, true, -90f)]
+    [InlineData(0.5f, true, -45f)]
+    [InlineData(1f, false, 0f)]
+    public void An_upper_body_layer_drives_only_its_masked_bones_by_its_weight(float weight, bool aiming, float expectedArm)
+    {
+        using var host = new HeadlessHost();
+        var legs = new KeyframeClip("legs", 1f, loop: true);
+        legs.Key(0f).Bone(HumanBone.LeftUpperLeg, -30f);
+        var arms = new KeyframeClip("arms", 1f, loop: true);
+        arms.Key(0f).Bone(HumanBone.LeftUpperArm, -90f).Bone(HumanBone.LeftUpperLeg, 40f);
+        var c = new AnimatorController("c");
+        c.AddBool("Aim");
+        c.AddLayer("Base").StateMachine.AddState("Legs", legs);
+        var upper = c.AddLayer("Upper", weight, BodyMask.UpperBody).StateMachine;
+        var empty = upper.AddState("Empty");
+        var aim = upper.AddState("Aim", arms);
+        empty.AddTransition(aim).If("Aim").WithDuration(0f);
+        var anim = AnimKit.Make(c, humanoid: true);
+        anim.SetBool("Aim", aiming);
+        host.Step(3);
+        var rig = anim.Rig!;
+        Assert.Equal(-30f, Pitch(rig.GetBone(HumanBone.LeftUpperLeg).LocalRotation), 1);
+        Assert.Equal(expectedArm, Pitch(rig.GetBone(HumanBone.LeftUpperArm).LocalRotation), 1);
+    }
+
+    private static float Pitch(Quaternion q)
+    {
+        var e = EulerMath.ToEuler(q).X;
+        return e > 180f ? e - 360f : e;
+    }
 }

@@ -148,8 +148,10 @@ public sealed class StateMachineTests
         var c = new AnimatorController("c");
         var m = c.AddLayer("Base").StateMachine;
         m.AddState("A", AnimKit.Clip("a", 1f, loop: true)).AddBehaviour<Recording>(r => r.Label = "A");
-        m.AddState("B", AnimKit.Clip("b", 1f, loop: true)).AddBehaviour<Recording>(r => r.Label = "B");
+        var bClip = AnimKit.Clip("b", 1f, loop: true).Event(0.5f, "Tick", 7);
+        m.AddState("B", bClip).AddBehaviour<Recording>(r => r.Label = "B");
         var first = AnimKit.Make(c);
+        var receiver = first.SceneObject.AddComponent<Receiver>();
         var second = AnimKit.Make(c);
         var mine = first.GetBehaviours<Recording>();
         Assert.Equal(["A", "B"], mine.Select(b => b.Label));
@@ -161,6 +163,9 @@ public sealed class StateMachineTests
         Assert.Equal(["2:A.exit", "2:B.enter"], AnimKit.Log);
         Assert.Equal(0.5f, first.GetCurrentAnimatorStateInfo(0).NormalizedTime);
         Assert.True(second.GetCurrentAnimatorStateInfo(0).IsName("A"));
+        // An event at the time Play starts from fires once, in the next update.
+        host.Step(3);
+        Assert.Equal([7], receiver.Values);
     }
 
     [Fact]

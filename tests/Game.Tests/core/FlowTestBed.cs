@@ -13,7 +13,7 @@ namespace Baymont.Game.Tests.Core;
 internal sealed class FlowTestBed : IDisposable
 {
     public FlowTestBed(AdvertKind advert = AdvertKind.Mediated, AdNetworkSettings? ads = null, float sceneDelay = 0.5f,
-        float advertTimeout = 20f, bool enableAd = true)
+        float advertTimeout = 20f, bool enableAd = true, string? dontFadeScene = null)
     {
         Host = new HeadlessHost(rt =>
         {
@@ -29,7 +29,7 @@ internal sealed class FlowTestBed : IDisposable
                         var screen = FlowKit.BuildLoadingScreen(advert, sceneDelay, advertTimeout);
                         screen.EnableAd = enableAd;
                     }
-                    FlowKit.AddSceneFlow();
+                    FlowKit.AddSceneFlow(dontFade: name == dontFadeScene);
                 });
             }
             rt.Scenes.Register("Bare", _ => new SceneObject("Nothing"));

@@ -115,4 +115,36 @@ public class SceneChangeTests
         bed.Host.Step();
         Assert.Equal(1, bed.Network.InterstitialsShown);
     }
+
+    [Fact]
+    public void A_fade_in_with_a_wait_counts_game_time()
+    {
+        using var bed = new FlowTestBed(AdvertKind.None);
+        bed.Start(SceneNames.OpenWorld);
+        var host = bed.SceneEvents.SceneObject.AddComponent<SceneHandler>();
+        host.StartRoutine(FadeManager.instance!.FadeIn(SceneNames.Garage, 2f));
+        Time.TimeScale = 0f;
+        bed.Host.RunSeconds(3f);
+        Assert.False(bed.OverlayUp);
+        Time.TimeScale = 1f;
+        bed.Host.RunSeconds(1.9f);
+        Assert.False(bed.OverlayUp);
+        bed.Host.RunSeconds(0.2f);
+        Assert.True(bed.OverlayUp);
+    }
+
+    [Fact]
+    public void A_scene_that_does_not_fade_sends_no_hide_and_no_banner_but_the_loading_screen_still_closes()
+    {
+        using var bed = new FlowTestBed(AdvertKind.None, dontFadeScene: SceneNames.Garage);
+        bed.Start(SceneNames.OpenWorld);
+        Time.TimeScale = 0f;
+        bed.SceneEvents.OnLoadGarageSceneEvent();
+        Assert.True(bed.Host.RunUntil(() => bed.ActiveScene == SceneNames.Garage, 2f));
+        bed.Host.RunSeconds(3f);
+        Assert.False(bed.OverlayUp);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(bed.Host.LogSink.Contains("FadeOut - Send Hide Event"));
+        Assert.Null(AdNetworkScript.instance!.bannerView);
+    }
 }

@@ -1,4 +1,4 @@
-using Baymont.Engine.Scenes;
+using Baymont.Engine.Physics;
 
 /// <summary>An authored trigger callback taking the other collider.</summary>
-public delegate void ColliderEvent(Component other);
+public delegate void ColliderEvent(Collider other);

@@ -1,9 +1,9 @@
+using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 
 /// <summary>
 /// Relays the trigger contacts of a sensor object: the stay subscribers on every physics step while another collider
-/// stays inside, the exit subscribers once when it leaves. The physics layer calls <see cref="RelayStay"/> and
-/// <see cref="RelayExit"/> from its trigger callbacks.
+/// stays inside, the exit subscribers once when it leaves.
 /// </summary>
 public class TriggerStayRelay : Component
 {
@@ -22,7 +22,7 @@ public class TriggerStayRelay : Component
         remove => _exit -= value;
     }
 
-    public void RelayStay(SceneObject other) => _stay?.Invoke(other);
+    protected override void OnTriggerStay(Collider other) => _stay?.Invoke(other.SceneObject);
 
-    public void RelayExit(SceneObject other) => _exit?.Invoke(other);
+    protected override void OnTriggerExit(Collider other) => _exit?.Invoke(other.SceneObject);
 }

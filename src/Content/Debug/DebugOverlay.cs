@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Numerics;
+using Baymont.Engine;
+using Baymont.Engine.Input;
+using Baymont.Engine.Physics;
+using Baymont.Engine.Rendering;
+using Baymont.Engine.Scenes;
+using Baymont.Engine.Timing;
+
+namespace Baymont.Content.Debug;
+
+/// <summary>
+/// F3 shows frame time, physics step time, and body, trigger and contact counts in the top-left corner. The text is
+/// refreshed four times a second (only while shown), from averages over that time.
+/// </summary>
+public sealed class DebugOverlay : Component
+{
+    public const Key ToggleKey = Key.F3;
+    private const float RefreshSeconds = 0.25f;
+    private readonly ScreenText[] _lines = new ScreenText[3];
+    private float _accumulated;
+    private int _frames;
+    private double _physicsMs;
+    private int _physicsSamples;
+
+    public bool Visible { get; private set; }
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < _lines.Length; i++)
+        {
+            var obj = new SceneObject("Debug overlay line " + i, Transform);
+            var text = obj.AddComponent<ScreenText>();
+            text.Size = 20f;
+            text.Color = new Color(1f, 1f, 0.6f);
+            text.Position = new Vector2(0.2f, 0.03f + i * 0.035f);
+            _lines[i] = text;
+            obj.SetActive(false);
+        }
+    }
+
+    public void SetVisible(bool visible)
+    {
+        Visible = visible;
+        foreach (var l in _lines)
+            l.SceneObject.SetActive(visible);
+        _accumulated = 0f;
+        _frames = 0;
+    }
+
+    protected override void Update()
+    {
+        if (Keyboard.GetKeyDown(ToggleKey))
+            SetVisible(!Visible);
+        if (!Visible)
+            return;
+        var world = PhysicsWorld.Current;
+        _accumulated += Time.UnscaledDeltaTime;
+        _frames++;
+        _physicsMs += world.LastStepMilliseconds;
+        _physicsSamples++;
+        if (_accumulated < RefreshSeconds)
+            return;
+        var frameMs = _accumulated * 1000f / _frames;
+        var inv = CultureInfo.InvariantCulture;
+        _lines[0].Text = string.Format(inv, "frame {0:0.00} ms ({1:0} fps)", frameMs, 1000f / frameMs);
+        _lines[1].Text = string.Format(inv, "physics step {0:0.000} ms", _physicsMs / Math.Max(1, _physicsSamples));
+        _lines[2].Text = string.Format(inv, "bodies {0} (moving {1})  triggers {2}  contacts {3}",
+            world.BodyCount, world.RigidbodyCount, world.TriggerCount, world.ContactPairCount);
+        _accumulated = 0f;
+        _frames = 0;
+        _physicsMs = 0;
+        _physicsSamples = 0;
+    }
+}

@@ -17,14 +17,16 @@ namespace Baymont.Content.Player;
 /// </summary>
 public static class LocomotionSmoke
 {
-    /// <summary>Where the course lies: an open street between the blocks, running along +z.</summary>
-    public static readonly Vector3 CourseStart = new(12.5f, 0.05f, -25f);
+    /// <summary>The course's own yard south of the city, out of the traffic, running along +z.</summary>
+    public static readonly Vector3 Origin = new(0f, 0f, -700f);
+
+    public static readonly Vector3 CourseStart = Origin + new Vector3(12.5f, 0.05f, -25f);
 
     private static readonly Dictionary<string, Vector3> _spots = new(StringComparer.Ordinal)
     {
         ["start"] = CourseStart,
-        ["ramp"] = new(9.5f, 0.05f, 26f),
-        ["steps"] = new(15.5f, 0.05f, 26f),
+        ["ramp"] = Origin + new Vector3(9.5f, 0.05f, 26f),
+        ["steps"] = Origin + new Vector3(15.5f, 0.05f, 26f),
     };
 
     private static bool _registered;
@@ -106,18 +108,22 @@ public static class LocomotionSmoke
         SmokeConditions.Register("loco-crouched", () => InState("CrouchLocomotion"));
         SmokeConditions.Register("loco-walking", () => InState("Locomotion"));
         SmokeConditions.Register("loco-pivoting", () => InState("IdlePivotLeft") || InState("IdlePivotRight"));
-        SmokeConditions.Register("loco-on-landing", () => PlayerManager.instance is { } p && p.Transform.Position.Y > 1.1f);
+        SmokeConditions.Register("loco-on-landing", () => PlayerManager.instance is { } p && p.Transform.Position.Y > Origin.Y + 1.1f);
     }
 
     private static bool InState(string name) =>
         PlayerManager.instance?.GetComponent<Animator>() is { } a && a.GetCurrentAnimatorStateInfo(0).IsName(name);
 
-    /// <summary>A 15° ramp up to a 1.2 m landing and, beside it, eight 0.15 m steps up to the same landing, with a wall
-    /// along the first stretch of the street for the hands.</summary>
+    /// <summary>A yard with a 15° ramp up to a 1.2 m landing and, beside it, eight 0.15 m steps up to the same landing,
+    /// with a wall along the first stretch for the hands. Built once per scene.</summary>
     public static void BuildCourse()
     {
         GameLayers.Ensure();
-        var root = SceneObject.Find("Practice Course") ?? new SceneObject("Practice Course");
+        if (SceneObject.Find("Practice Course") is not null)
+            return;
+        var root = new SceneObject("Practice Course");
+        root.Transform.Position = Origin;
+        Slab(root, "Yard", new Vector3(12.5f, -0.5f, 10f), new Vector3(40f, 1f, 120f), Quaternion.Identity, new Color(0.4f, 0.55f, 0.35f));
         var concrete = new Color(0.62f, 0.6f, 0.56f);
         var rampAngle = 15f;
         var height = 1.2f;
@@ -144,8 +150,8 @@ public static class LocomotionSmoke
     {
         var r = MeshRenderer.CreatePrimitive(PrimitiveType.Box, name, root.Transform, color);
         r.SceneObject.Layer = GameLayers.Collision;
-        r.Transform.Position = centre;
-        r.Transform.Rotation = rotation;
+        r.Transform.LocalPosition = centre;
+        r.Transform.LocalRotation = rotation;
         r.Transform.LocalScale = size;
         // The box collider is one unit; the object's scale sizes it.
         r.SceneObject.AddComponent<BoxCollider>();

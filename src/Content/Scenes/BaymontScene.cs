@@ -14,6 +14,20 @@ public static class BaymontScene
 {
     public const string Name = "Baymont";
 
+    /// <summary>The plan's spawn first, then the middles of the nearest town lanes, facing along them.</summary>
+    public static List<(Vector3 Position, float Yaw)> SpawnPoints(CityPlan plan)
+    {
+        var spawn = plan.SpawnPoint;
+        var points = new List<(Vector3, float)> { (spawn, 0f) };
+        foreach (var lane in plan.Lanes.Where(l => !l.Highway).OrderBy(l => Vector3.DistanceSquared((l.Start + l.End) * 0.5f, spawn)).Take(8))
+        {
+            var mid = (lane.Start + lane.End) * 0.5f;
+            var d = lane.Direction;
+            points.Add((new Vector3(mid.X, spawn.Y, mid.Z), MathF.Atan2(d.X, d.Z) * 180f / MathF.PI));
+        }
+        return points;
+    }
+
     public static void Build(Scene scene)
     {
         RenderSettings.Reset();
@@ -30,6 +44,6 @@ public static class BaymontScene
         new SceneObject("Debug overlay").AddComponent<DebugOverlay>();
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
-        PlayerKit.Build(cam, [(spawn + new Vector3(0f, 0.05f, 0f), 0f)], -40f, [(new Vector3(0, -25f, 0), new Vector3(1400, 10, 1400))]);
+        PlayerKit.Build(cam, SpawnPoints(plan), -40f, [(new Vector3(0, -25f, 0), new Vector3(1400, 10, 1400))]);
     }
 }

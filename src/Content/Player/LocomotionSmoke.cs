@@ -73,6 +73,13 @@ public static class LocomotionSmoke
             }
             return SmokeCommandResult.Ok;
         }));
+        SmokeCommands.Register("loco-report", _ => WithPlayer(p =>
+        {
+            if (p.GetComponent<Animator>() is { } a)
+                Log.Info($"Body: {StateName(a)} Angle {a.GetFloat("Angle"):0} VelX {a.GetFloat("VelX"):0.00} VelY {a.GetFloat("VelY"):0.00} " +
+                    $"Speed {a.GetFloat("Speed"):0.00} Grounded {a.GetBool("Grounded")} at {p.Transform.Position}");
+            return SmokeCommandResult.Ok;
+        }));
         SmokeCommands.Register("loco-mark", _ => WithPlayer(p =>
         {
             _mark = p.Transform.Position;
@@ -109,6 +116,19 @@ public static class LocomotionSmoke
         SmokeConditions.Register("loco-walking", () => InState("Locomotion"));
         SmokeConditions.Register("loco-pivoting", () => InState("IdlePivotLeft") || InState("IdlePivotRight"));
         SmokeConditions.Register("loco-on-landing", () => PlayerManager.instance is { } p && p.Transform.Position.Y > Origin.Y + 1.1f);
+    }
+
+    private static readonly string[] _reported = ["Locomotion", "Sprint", "Slide", "CrouchLocomotion", "IdlePivotLeft", "IdlePivotRight", "IdleBase", "Falling", "FootOnGround"];
+
+    private static string StateName(Animator a)
+    {
+        var info = a.GetCurrentAnimatorStateInfo(0);
+        foreach (var n in _reported)
+        {
+            if (info.IsName(n))
+                return n + (a.IsInTransition(0) ? " (in transition)" : "");
+        }
+        return "another state";
     }
 
     private static bool InState(string name) =>

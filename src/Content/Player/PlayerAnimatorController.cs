@@ -70,9 +70,10 @@ public static class PlayerAnimatorController
 
         locomotion.AddTransition(crouch).If("Crouch").WithDuration(0.25f);
         locomotion.AddTransition(sprint).If("Sprint").WithDuration(0.2f);
-        // Turning on the spot only from a stand: on the move the body turns through the blend instead.
-        locomotion.AddTransition(pivotRight).Less("Angle", -135f).Less("Speed", 0.3f).WithDuration(0.1f);
-        locomotion.AddTransition(pivotLeft).Greater("Angle", 135f).Less("Speed", 0.3f).WithDuration(0.1f);
+        // Turning on the spot only from a stand (the move blend still near its middle, whatever the frame rate made of
+        // the first damped step): on the move the body turns through the blend instead.
+        locomotion.AddTransition(pivotRight).Less("Angle", -135f).Greater("VelY", -0.4f).Less("VelY", 0.4f).WithDuration(0.1f);
+        locomotion.AddTransition(pivotLeft).Greater("Angle", 135f).Greater("VelY", -0.4f).Less("VelY", 0.4f).WithDuration(0.1f);
 
         sprint.AddTransition(slide).If("Slide").WithDuration(0.1f);
         sprint.AddTransition(locomotion).IfNot("Sprint").WithDuration(0.3f);

@@ -3,7 +3,7 @@ using Baymont.Engine.Animation;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
 
-/// <summary>Crouched movement: a crouch press stands the player up; otherwise the move feeds "VelX" and "VelY",
+/// <summary>Crouched movement: a crouch press (consumed) stands the player up; otherwise the move feeds "VelX" and "VelY",
 /// the player turns (more slowly than standing) and faces the aim point, and the ground check runs every pass.</summary>
 public class CrouchLocomotionSMB : CustomSMB
 {
@@ -48,7 +48,9 @@ public class CrouchLocomotionSMB : CustomSMB
         var dt = Time.DeltaTime;
         if (hub.CrouchDown)
         {
-            // Not cleared here: the hub clears it after the next physics step.
+            // Consumed here: left for the hub to clear after the next physics step, a frame without one lets the
+            // standing state read the same press and crouch straight back down.
+            hub.CrouchDown = false;
             animator.SetBool(_crouch, false);
             animator.SetFloat(_velX, 0f);
             animator.SetFloat(_velY, 0f);

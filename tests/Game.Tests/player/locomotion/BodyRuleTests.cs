@@ -160,4 +160,17 @@ public class BodyRuleTests
         Assert.True(Vector3.Dot(rig.Player.Transform.Forward, -Vector3.UnitZ) > 0.95f, rig.Player.Transform.Forward.ToString());
         Assert.True(rig.Position.Z < -1f);
     }
+
+    [Fact]
+    public void Standing_up_consumes_the_crouch_press_so_the_standing_state_cannot_read_it_again()
+    {
+        using var rig = new LocoRig();
+        rig.Animator.SetBool("Crouch", true);
+        rig.Hub.CrouchDown = true;
+        Update(Behaviour<CrouchLocomotionSMB>(rig), rig);
+        Assert.False(rig.Animator.GetBool("Crouch"));
+        Assert.False(rig.Hub.CrouchDown);
+        Update(Behaviour<LocomotionSMB>(rig), rig);
+        Assert.False(rig.Animator.GetBool("Crouch"));
+    }
 }

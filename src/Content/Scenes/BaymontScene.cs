@@ -37,7 +37,8 @@ public static class BaymontScene
         CityBuilder.Build(plan);
         var spawn = plan.SpawnPoint;
         var cam = SceneKit.MainCamera(spawn + new Vector3(-4f, 1.7f, -4f), spawn + new Vector3(0f, 1.5f, 60f));
-        cam.FarClip = 900f;
+        // Past the end of the fog everything is fog colour anyway: do not draw it.
+        cam.FarClip = RenderSettings.FogEnd + 10f;
         cam.NearClip = 0.5f;
         cam.SceneObject.AddComponent<DebugFlyCamera>();
         cam.SceneObject.AddComponent<DebugBodyDropper>();

@@ -1,8 +1,8 @@
 using Baymont.Content.Audio;
 using Baymont.Content.Flow;
 using Baymont.Content.Interface;
-using Baymont.Content.Debug;
 using Baymont.Content.Player;
+using Baymont.Content.Debug;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Hosting.Smoke;

@@ -11,11 +11,11 @@ namespace Baymont.Content.Player;
 /// <summary>
 /// The on-screen control sets, clickable with the mouse: walking (a move stick, a look pad over the right of the
 /// screen, fire, jump, crouch, sprint, the parts view and the hidden enter-vehicle button), driving and helicopter
-/// (hidden until the vehicles switch them on). The command buttons call the input hub's flag setters.
+/// and sniper (hidden until the vehicles or the sniper mission switch them on). The command buttons call the input hub's flag setters.
 /// </summary>
 public static class ControlsCanvas
 {
-    private static readonly Color Face = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color Face = new(0.08f, 0.1f, 0.14f, 0.45f);
 
     public static void Build(SetupAndUserInput hub)
     {
@@ -26,6 +26,9 @@ public static class ControlsCanvas
         var walking = root.AddComponent<WalkingUIControls>();
         var driving = root.AddComponent<DrivingUIControls>();
         var heli = root.AddComponent<HelicopterUIControls>();
+        root.AddComponent<UIControlsEvents>();
+        root.AddComponent<FadeInOutEvents>();
+        var sniper = root.AddComponent<SniperUIControls>();
         var t = root.Transform;
 
         var walk = UiKit.Element("Walking Controls", t);
@@ -40,7 +43,7 @@ public static class ControlsCanvas
 
         var stickBase = UiKit.Panel("Move Stick", walk, Face, UiPictures.RoundedPanel);
         stickBase.RectTransform!.Place(new Vector2(0, 0), new Vector2(60, 60), new Vector2(220, 220), new Vector2(0, 0));
-        var knob = UiKit.Panel("Knob", stickBase.Transform, new Color(1, 1, 1, 0.55f), UiPictures.RoundedPanel);
+        var knob = UiKit.Panel("Knob", stickBase.Transform, new Color(0.9f, 0.92f, 1f, 0.6f), UiPictures.RoundedPanel);
         knob.RaycastTarget = false;
         knob.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
         var stick = stickBase.SceneObject.AddComponent<OnScreenStick>();
@@ -74,6 +77,11 @@ public static class ControlsCanvas
         Button(fly, "Rockets", ButtonInputs.HelicopterFire, new Vector2(-220, 80), 130);
         Button(fly, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 400), 110);
         fly.SceneObject.SetActive(false);
+
+        var scope = UiKit.Element("Sniper Controls", t);
+        scope.Stretch();
+        Button(scope, "Shoot", ButtonInputs.SniperFire, new Vector2(-60, 80), 150);
+        sniper.sniperHud = scope.SceneObject;
 
         root.SetActive(true);
     }

@@ -72,7 +72,7 @@ public static class HudCanvas
         hud.missionRemainingTimeImage = UiKit.Panel("Fill", timer, new Color(1, 1, 1, 0.3f));
         hud.missionRemainingTimeImage.Type = ImageType.Filled;
 
-        var garage = UiKit.Button("Garage Button", t, "GARAGE", new Vector2(150, 54), UiPictures.RoundedPanel, 24);
+        var garage = UiKit.Button("Hud Garage Button", t, "GARAGE", new Vector2(150, 54), UiPictures.RoundedPanel, 24);
         Rt(garage).Place(new Vector2(1, 1), new Vector2(-20, -136), new Vector2(150, 54), new Vector2(1, 1));
         garage.NormalColor = new Color(0.1f, 0.11f, 0.18f, 0.85f);
         garage.HighlightedColor = new Color(0.93f, 0.48f, 0.3f, 0.95f);
@@ -141,9 +141,10 @@ public static class HudCanvas
         panel.button2Image = b2.GetComponent<Image>();
         panel.button1Text = b1.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
         panel.button2Text = b2.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        var close = UiKit.Button("Close", card.Transform, "X", new Vector2(54, 54), UiPictures.RoundedPanel, 26);
+        var close = UiKit.Button("Prompt Close", card.Transform, "X", new Vector2(54, 54), UiPictures.RoundedPanel, 26);
         Rt(close).Place(new Vector2(1, 1), new Vector2(-14, -14), new Vector2(54, 54), new Vector2(1, 1));
         close.OnClick.AddListener(panel.OnCloseButton);
+        close.GetComponent<Image>()!.Color = new Color(0.35f, 0.36f, 0.45f);
         panel.closeButton = close.SceneObject;
         var red = new Color(0.8f, 0.22f, 0.2f);
         var green = new Color(0.2f, 0.62f, 0.3f);

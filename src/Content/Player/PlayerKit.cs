@@ -19,8 +19,9 @@ public static class PlayerKit
 {
     public const int PlayerLayer = 8;
 
-    /// <summary>Builds everything; <paramref name="spawnPoints"/> lie on the streets, each with a car point beside it.</summary>
-    public static PlayerManager Build(Camera? camera, IReadOnlyList<(Vector3 Position, float Yaw)> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
+    /// <summary>Builds everything; <paramref name="spawnPoints"/> lie on the streets, each with a car point beside it;
+    /// below <paramref name="deathHeight"/> the player is rescued.</summary>
+    public static PlayerManager Build(Camera? camera, IReadOnlyList<CitySpawns.Spawn> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
     {
         WeaponKit.Register();
         RegisterCash();
@@ -29,7 +30,7 @@ public static class PlayerKit
         new SceneObject("Mission Director").AddComponent<MissionManager>();
         var mapObj = new SceneObject("Map") { Tag = "Map" };
         mapObj.SetActive(false);
-        mapObj.AddComponent<Map>();
+        var map = mapObj.AddComponent<Map>();
         mapObj.AddComponent<MapEventsListener>();
         mapObj.AddComponent<WorldEventsListener>();
         mapObj.SetActive(true);
@@ -37,13 +38,13 @@ public static class PlayerKit
         var registry = new SceneObject("Spawn Manager").AddComponent<SpawnManager>();
         for (var i = 0; i < spawnPoints.Count; i++)
         {
-            var (pos, yaw) = spawnPoints[i];
+            var (pos, yaw, carAt) = spawnPoints[i];
             var p = new SceneObject($"Player Spawn {i}") { Tag = "PlayerSpawn" };
             p.Transform.Position = pos;
             p.Transform.EulerAngles = new Vector3(0, yaw, 0);
             var point = p.AddComponent<SpawnPoint>();
             var car = new SceneObject("Car Spawn", p.Transform);
-            car.Transform.LocalPosition = new Vector3(3.5f, 0f, 0f);
+            car.Transform.Position = carAt;
             point.carSpawn = car.Transform;
             registry.SpawnPoints.Add(point);
         }
@@ -65,6 +66,7 @@ public static class PlayerKit
         var player = BuildPlayer(spawnPoints.Count > 0 ? spawnPoints[0].Position : Vector3.Zero, floor.Transform);
         var hub = player.GetComponent<SetupAndUserInput>()!;
         hub.moveReference = moveRef.Transform;
+        map.SetNewTarget(player.Transform);
 
         if (camera is not null)
         {
@@ -73,6 +75,7 @@ public static class PlayerKit
             cam.moveReference = moveRef.Transform;
             cam.distV = new Vector3(0.6f, 1.9f, -4.2f);
             cam.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << PlayerLayer);
+            camera.SceneObject.AddComponent<FlyCameraHandOver>();
         }
 
         var wanted = new SceneObject("Wanted Level");

@@ -75,18 +75,31 @@ public static class PlayerSmoke
         }));
         SmokeCommands.Register("player-back-to-wall", a => WithPlayer(p =>
         {
-            // Stands him facing away from the wall at the given point, the camera behind him (inside the wall's line).
-            var wall = SceneObject.Find(a.Count > 0 ? a[0] : "Block4");
-            if (wall is null)
-                return SmokeCommandResult.Fail("player-back-to-wall: no such wall object");
-            var w = wall.Transform;
-            var front = w.Position - new Vector3(0, w.Position.Y, w.LossyScale.Z / 2f + 1.5f);
-            p.Transform.Position = front;
-            p.Transform.EulerAngles = new Vector3(0, 180, 0);
+            // Finds the nearest wall round him at chest height and stands him 1.5 m in front of it, facing away,
+            // with the camera turned to look the way he faces: the orbit point lies inside the wall.
+            var chest = p.Transform.Position + new Vector3(0, 1.2f, 0);
+            var best = float.MaxValue;
+            var normal = Vector3.Zero;
+            var point = Vector3.Zero;
+            for (var i = 0; i < 16; i++)
+            {
+                var yaw = i * MathF.PI / 8f;
+                var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+                if (Baymont.Engine.Physics.Physics.Raycast(chest, dir, out var hit, 60f, ~(1 << PlayerKit.PlayerLayer), Baymont.Engine.Physics.QueryTriggerInteraction.Ignore)
+                    && hit.Distance < best && MathF.Abs(hit.Normal.Y) < 0.3f)
+                    (best, normal, point) = (hit.Distance, hit.Normal, hit.Point);
+            }
+            if (best == float.MaxValue)
+                return SmokeCommandResult.Fail("player-back-to-wall: no wall within 60 m");
+            var flat = Vector3.Normalize(new Vector3(normal.X, 0, normal.Z));
+            var stand = point + flat * 1.5f;
+            p.Transform.Position = new Vector3(stand.X, p.Transform.Position.Y, stand.Z);
+            var facing = MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI;
+            p.Transform.EulerAngles = new Vector3(0, facing, 0);
             var body = p.GetComponent<Baymont.Engine.Physics.Rigidbody>();
             if (body is not null)
                 body.Velocity = Vector3.Zero;
-            SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(p.Transform.EulerAngles.Y, 10f);
+            SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(facing, 10f);
             return SmokeCommandResult.Ok;
         }));
         SmokeCommands.Register("player-drop-cash", a => WithPlayer(p =>
@@ -99,6 +112,9 @@ public static class PlayerSmoke
         }));
         SmokeConditions.Register("player-dead-prompt", () =>
             SceneObject.FindObjectOfType<PromptPopupPanel>() is { IsShown: true, CurrentPromptName: "Player Dead" });
+        // The hub arms its lower-weapon countdown on every fire press; it stays above 0 for 4 s.
+        SmokeConditions.Register("player-fire-seen", () =>
+            PlayerManager.instance?.GetComponent<SetupAndUserInput>() is { lowerWeaponCurrent: > 0f });
         SmokeConditions.Register("player-alive", () => PlayerManager.instance is { Alive: true }
             && SceneObject.FindObjectOfType<PromptPopupPanel>() is not { IsShown: true });
     }

@@ -30,7 +30,6 @@ public class MissionManager : Component
     /// <summary>Restarts the running story mission from its beginning; with none running, nothing happens.</summary>
     public void RestartMission()
     {
-        if (!MissionActive || CurrentMission is null)
-            return;
+        // Nothing is ever running until the missions exist, so there is never a story mission to start again.
     }
 }

@@ -211,6 +211,32 @@ public partial class PlayerAtts : Component
         SceneObject.Instantiate(go, pos, Quaternion.Identity);
     }
 
+    /// <summary>Switches the flashlight of the weapon in hand, with its on or off sound; nothing without one.</summary>
+    public void WeaponFlashLightONOFF(WeaponParts? gunParts)
+    {
+        if (cGun is null || WeaponParts.GetFlashLight(cGun.SceneObject) is not { } light || light.lightGo is null)
+            return;
+        var on = !light.lightGo.ActiveSelf;
+        light.lightGo.SetActive(on);
+        var sound = on ? light.turnOnSound : light.turnOffSound;
+        if (sound is not null)
+            SceneObject.Instantiate(sound, light.Transform.Position, Quaternion.Identity);
+    }
+
+    /// <summary>Settles a newly mounted part 0.1 s later and removes the stand-in it replaced.</summary>
+    public IEnumerator FixLocalPosRotScaleOfPart(Transform? dummy, Transform? oldObject, Vector3 pos, Quaternion rot, Vector3 scale)
+    {
+        yield return new WaitForGameSeconds(0.1f);
+        if (oldObject.IsAlive())
+        {
+            oldObject!.LocalPosition = pos;
+            oldObject.LocalRotation = rot;
+            oldObject.LocalScale = scale;
+        }
+        if (dummy.IsAlive())
+            SceneObject.Destroy(dummy!.SceneObject);
+    }
+
     public IEnumerator FixClipInLeftHand(Transform clip)
     {
         yield return null;

@@ -92,7 +92,10 @@ public partial class SetupAndUserInput : Component
     {
         if (_registry is null)
             Start();
-        Step(Time.DeltaTime, Axis(_lookLeftRight), Axis(_lookUpDown), Axis(_moveLeftRight), Axis(_moveForwardBack));
+        // Sticks stay within ±1; the desktop's mouse-look binding can write far more in a frame (a pointer jump to a
+        // button), which the squared curve would turn into a spin, so look values are held to a stick's range.
+        Step(Time.DeltaTime, Math.Clamp(Axis(_lookLeftRight), -1f, 1f), Math.Clamp(Axis(_lookUpDown), -1f, 1f),
+            Math.Clamp(Axis(_moveLeftRight), -1f, 1f), Math.Clamp(Axis(_moveForwardBack), -1f, 1f));
     }
 
     // Readers of the flags run after Update (the animator, other components); what they could see this frame is

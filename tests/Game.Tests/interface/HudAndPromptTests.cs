@@ -97,3 +97,31 @@ public sealed class HudAndPromptTests
         public void OnUpdateWantedLevel(float wantedLevel) => Last = wantedLevel;
     }
 }
+
+public sealed class MissionLineTests
+{
+    [Fact]
+    public void Showing_the_line_restarts_every_animation_and_a_replay_restarts_only_the_finished_ones()
+    {
+        using var host = new Baymont.Engine.Hosting.HeadlessHost();
+        var hud = new SceneObject("Hud");
+        var ui = hud.AddComponent<PlayerHudUI>();
+        ui.missionTextObject = new SceneObject("Line", hud.Transform);
+        ui.missionTextUI = ui.missionTextObject.AddComponent<Text>();
+        var shortOne = Baymont.Engine.Tweening.Tweens.Fade(ui.missionTextUI, 0.5f, 0.2f).SetAutoKill(false);
+        var longOne = Baymont.Engine.Tweening.Tweens.Scale(ui.missionTextObject.Transform, 2f, 5f).SetAutoKill(false);
+        ui.missionTextTweens.AddRange([shortOne, longOne]);
+
+        ui.OnShowMissionText("Steal the van");
+        host.RunSeconds(1f);
+        Assert.Equal((false, true), (shortOne.IsPlaying, longOne.IsPlaying));
+        var longElapsed = longOne.Elapsed;
+        ui.ShowCurrentMissionText();
+        Assert.Equal((true, longElapsed), (shortOne.IsPlaying, longOne.Elapsed));
+
+        ui.OnShowMissionText("Lose the cops");
+        Assert.Equal(("Lose the cops", 0f), (ui.missionTextUI.Value, longOne.Elapsed));
+        ui.OnHideMissionText();
+        Assert.Equal((false, false, false), (shortOne.IsPlaying, longOne.IsPlaying, ui.missionTextObject.ActiveSelf));
+    }
+}

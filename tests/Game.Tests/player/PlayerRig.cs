@@ -32,6 +32,7 @@ internal sealed class PlayerRig : IDisposable
         Player.AddComponent<ShopEvents>();
         Player.AddComponent<PopupPromptEvents>();
         Player.AddComponent<WorldEvents>();
+        Player.AddComponent<Baymont.Engine.Audio.AudioSource>();
         Player.AddComponent<PlayerSounds>();
         Atts = Player.AddComponent<PlayerAtts>();
         Hub = Player.AddComponent<SetupAndUserInput>();

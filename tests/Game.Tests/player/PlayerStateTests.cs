@@ -159,4 +159,44 @@ public sealed class PlayerStateTests
         Assert.Equal(first, rig.State.MapIconID());
         Assert.Equal(first + 1, Map.NewIconID);
     }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(10, 0)]
+    [InlineData(25, 15)]
+    public void A_revive_costs_ten_gold_when_he_has_it_and_revives_him_either_way(int gold, int after)
+    {
+        using var rig = new PlayerRig();
+        PlayerWallet.GiveGold(gold);
+        rig.State.Damage(10_000f, Vector3.Zero, false, Vector3.Zero);
+        rig.State.CallBackRevive();
+        Assert.Equal((after, after, true), (PlayerWallet.Gold, rig.Hud.Gold, rig.State.Alive));
+    }
+
+    [Fact]
+    public void The_respawn_effect_stays_five_real_seconds_after_the_latest_respawn()
+    {
+        using var rig = new PlayerRig();
+        var ring = new Baymont.Engine.Scenes.SceneObject("Ring");
+        ring.SetActive(false);
+        rig.State.RespawnEffect = ring;
+        rig.State.Revive();
+        rig.Host.RunSeconds(3f);
+        rig.State.Revive();
+        rig.Host.RunSeconds(4.5f);
+        Assert.True(ring.ActiveSelf);
+        rig.Host.RunSeconds(0.7f);
+        Assert.False(ring.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reloading_the_stored_state_refills_health_without_a_health_event_and_takes_the_stored_armour()
+    {
+        using var rig = new PlayerRig();
+        rig.State.Health = 50f;
+        StoredPrefs.SetFloat("playerArmour", 120f);
+        var events = rig.Hud.HealthEvents;
+        rig.State.LoadData();
+        Assert.Equal((200f, 120f, events), (rig.State.Health, rig.State.Armour, rig.Hud.HealthEvents));
+    }
 }

@@ -7,10 +7,12 @@ namespace Baymont.Game.Tests.Player;
 
 public sealed class StoredStateTests
 {
+    // camera present, the game quits (else the player's scene object goes)
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Armour_and_the_last_position_are_written_and_flushed_when_the_player_goes_even_without_a_camera(bool withCamera)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void Armour_and_the_last_position_are_written_and_flushed_when_the_player_goes_even_without_a_camera(bool withCamera, bool quit)
     {
         var dir = Path.Combine(Path.GetTempPath(), "baymont-player-" + Guid.NewGuid().ToString("N"));
         try
@@ -26,8 +28,11 @@ public sealed class StoredStateTests
                 rig.Player.Transform.Position = new Vector3(7, 0, 9);
                 rig.State.Armour = 42f;
                 rig.Host.Step();
-                SceneObject.Destroy(rig.Player);
-                rig.Host.Step();
+                if (!quit)
+                {
+                    SceneObject.Destroy(rig.Player);
+                    rig.Host.Step();
+                }
             }
             var stored = new StoredPreferences(dir);
             stored.Load();

@@ -1,4 +1,5 @@
 using Baymont.Engine.Scenes;
+using Baymont.Engine.Tweening;
 using Baymont.Engine.UI;
 
 /// <summary>
@@ -24,6 +25,9 @@ public class PlayerHudUI : Component, IUpdatePlayerArmourHandler, IUpdatePlayerH
     public Text? playerMoneyText;
     public SceneObject? missionTextObject;
     public Text? missionTextUI;
+
+    /// <summary>The animations authored on the mission line (kept for replay, not auto-killed).</summary>
+    public List<Tween> missionTextTweens = [];
     public SceneObject? killFrenzyText;
     public Text? killFrenzyCarText;
     public Text? killFrenzyAIText;
@@ -65,9 +69,34 @@ public class PlayerHudUI : Component, IUpdatePlayerArmourHandler, IUpdatePlayerH
     {
         SetText(missionTextUI, missionText);
         missionTextObject?.SetActive(true);
+        foreach (var t in missionTextTweens)
+        {
+            t.Rewind();
+            t.Play();
+        }
     }
 
-    public void OnHideMissionText() => missionTextObject?.SetActive(false);
+    /// <summary>Replays the mission line's animations that are not playing; text and visibility stay.</summary>
+    public void ShowCurrentMissionText()
+    {
+        foreach (var t in missionTextTweens)
+        {
+            if (t.IsPlaying)
+                continue;
+            t.Rewind();
+            t.Play();
+        }
+    }
+
+    public void OnHideMissionText()
+    {
+        foreach (var t in missionTextTweens)
+        {
+            t.Rewind();
+            t.Pause();
+        }
+        missionTextObject?.SetActive(false);
+    }
 
     public void OnShowKillFrenzyText(string carTotalText, string aiTotalText, string pedestrianTotalText)
     {

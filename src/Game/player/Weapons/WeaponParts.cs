@@ -1,3 +1,4 @@
+using System.Numerics;
 using Baymont.Engine.Scenes;
 
 /// <summary>
@@ -150,5 +151,37 @@ public class WeaponParts : Component
                 result.Add(p.templateOfThisPart.Transform);
         }
         return result;
+    }
+
+    public static string GetThisPartsName(SceneObject part) => part.GetComponent<PartHolderIndex>()?.partName ?? "";
+
+    /// <summary>World positions of the weapon's mount points, in order.</summary>
+    public List<Vector3> GetGunPartPositions()
+    {
+        var result = new List<Vector3>();
+        if (GetComponent<GunAtt>() is { } att)
+            foreach (var h in att.gunPartHolders)
+                if (h.IsAlive())
+                    result.Add(h.Position);
+        return result;
+    }
+
+    /// <summary>Mounts a copy of <paramref name="obj"/>: parts of its kind and parts on its mount point go first.</summary>
+    public void AddThisPart(SceneObject obj)
+    {
+        var copy = SceneObject.Instantiate(obj, obj.Transform.Position, obj.Transform.Rotation);
+        var kind = GetPartType(obj);
+        var holder = obj.GetComponent<PartHolderIndex>()?.partHolderIndex;
+        var all = new List<PartHolderIndex>();
+        FindAllBelow(SceneObject, all);
+        foreach (var p in all)
+        {
+            var sameKind = kind != PartType1.Null && GetPartType(p.SceneObject) == kind;
+            var sameHolder = holder is { } h && p.partHolderIndex == h && GetPartType(p.SceneObject) != PartType1.Null;
+            if (sameKind || sameHolder)
+                SceneObject.Destroy(p.SceneObject);
+        }
+        copy.Transform.SetParent(Transform, worldPositionStays: true);
+        copy.Transform.LocalScale = obj.Transform.LocalScale;
     }
 }

@@ -1,5 +1,6 @@
 using Baymont.Content.Audio;
 using Baymont.Content.Flow;
+using Baymont.Content.Player;
 using Baymont.Content.Debug;
 using Baymont.Content.Interface;
 using Baymont.Content.Scenes;
@@ -29,6 +30,7 @@ public static class GameContent
         runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
         LoadingScreenTemplate.Register();
         FlowSmoke.Register();
+        PlayerSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
         Menus.AudioContent.Register(runtime);
         Menus.MenuEffectsWiring.Register(runtime);

@@ -100,7 +100,7 @@ public static class CityBuilder
         }
         var beachMesh = new Mesh("Beach",
             [new(bx0, 0f, -h), new(bx0, 0f, h), new(bx1, seaFloor, h), new(bx1, seaFloor, -h)],
-            [slopeNormal, slopeNormal, slopeNormal, slopeNormal], [0, 1, 2, 0, 2, 3]);
+            [slopeNormal, slopeNormal, slopeNormal, slopeNormal], [0, 3, 2, 0, 2, 1]);
         var beachObj = new SceneObject("Beach", colliders.Transform);
         beachObj.AddComponent<MeshCollider>().Mesh = beachMesh;
         chunks.Rect(new Vector2(bx1, -h), new Vector2(h, h), seaFloor, Sand * 0.8f);

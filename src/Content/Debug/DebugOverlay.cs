@@ -44,7 +44,8 @@ public sealed class DebugOverlay : Component
         Visible = visible;
         foreach (var l in _lines)
             l.SceneObject.SetActive(visible);
-        _accumulated = 0f;
+        // Fill the lines on the first shown frame rather than a quarter second later.
+        _accumulated = RefreshSeconds;
         _frames = 0;
     }
 

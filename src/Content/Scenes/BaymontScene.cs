@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Content.Player;
 using Baymont.Content.City;
 using Baymont.Content.Debug;
 using Baymont.Content.Flow;
@@ -22,12 +23,14 @@ public static class BaymontScene
         CityBuilder.Build(plan);
         var spawn = plan.SpawnPoint;
         var cam = SceneKit.MainCamera(spawn + new Vector3(-4f, 1.7f, -4f), spawn + new Vector3(0f, 1.5f, 60f));
-        cam.FarClip = 900f;
+        // Past the end of the fog everything is fog colour anyway: do not draw it.
+        cam.FarClip = RenderSettings.FogEnd + 10f;
         cam.NearClip = 0.5f;
         cam.SceneObject.AddComponent<DebugFlyCamera>();
         cam.SceneObject.AddComponent<DebugBodyDropper>();
         new SceneObject("Debug overlay").AddComponent<DebugOverlay>();
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
+        PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
     }
 }

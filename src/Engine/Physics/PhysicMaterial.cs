@@ -2,7 +2,7 @@ namespace Baymont.Engine.Physics;
 
 /// <summary>
 /// Surface response of a collider. The solver keeps one friction and one bounciness per body, so a body takes the
-/// material of its first solid collider; contacts combine the two bodies' values.
+/// material of its first solid collider. Where two bodies touch, the larger bounciness of the two applies.
 /// </summary>
 public sealed class PhysicMaterial
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Baymont.Engine.Scenes;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Baymont.Engine.Physics;
 
@@ -41,7 +43,6 @@ public sealed partial class PhysicsWorld
         public Collider B;
         public int GenA;
         public int GenB;
-        public Arbiter? Arbiter;
     }
 
     private struct PhysicsEvent
@@ -70,6 +71,31 @@ public sealed partial class PhysicsWorld
     /// <summary>Trigger overlaps found in the last step.</summary>
     public int TriggerPairCount => _triggerPairsNow.Count;
 
+    // The solver keeps only the last substep's impulse on a contact; a collision reports the whole step's.
+    private Vector3[] _stepImpulses = new Vector3[256];
+    private int _impulseSubsteps;
+
+    private void AccumulateImpulses(Jitter2.TimeStep step)
+    {
+        var contacts = _world.RawData.Contacts;
+        if (_stepImpulses.Length < contacts.Length)
+            Array.Resize(ref _stepImpulses, Math.Max(contacts.Length, _stepImpulses.Length * 2));
+        var first = _impulseSubsteps++ == 0;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            var sum = Vector3.Zero;
+            for (var k = 0; k < 4; k++)
+            {
+                if ((cd.UsageMask & (ContactData.MaskContact0 << k)) == 0)
+                    continue;
+                ref var c = ref ContactAt(ref cd, k);
+                sum += (Vector3)c.Normal * c.Impulse;
+            }
+            _stepImpulses[i] = first ? sum : _stepImpulses[i] + sum;
+        }
+    }
+
     private void SnapshotVelocities()
     {
         for (var i = 0; i < _rigidbodies.Count; i++)
@@ -79,6 +105,27 @@ public sealed partial class PhysicsWorld
             rb._preVelocity = body.Velocity;
             rb._preAngularVelocity = body.AngularVelocity;
             rb._preCenter = body.Position;
+        }
+    }
+
+    /// <summary>
+    /// Drops a collider leaving the world from the pairs of the last step, so it raises no exit and, back in the world,
+    /// meets its partners afresh with an enter.
+    /// </summary>
+    internal void ForgetPairsOf(Collider c)
+    {
+        Forget(c, _contactPairsNow, _contactKeysNow);
+        Forget(c, _triggerPairsNow, _triggerKeysNow);
+    }
+
+    private static void Forget(Collider c, List<PairState> pairs, HashSet<ulong> keys)
+    {
+        for (var i = pairs.Count - 1; i >= 0; i--)
+        {
+            if (pairs[i].A != c && pairs[i].B != c)
+                continue;
+            keys.Remove(pairs[i].Key);
+            pairs.RemoveAt(i);
         }
     }
 
@@ -94,15 +141,10 @@ public sealed partial class PhysicsWorld
         _contactKeysNow.Clear();
         _events.Clear();
         _eventContacts.Clear();
-        for (var i = 0; i < _rigidbodies.Count; i++)
-        {
-            var body = _rigidbodies[i]._body!;
-            foreach (var arbiter in body.Contacts)
-                ReadArbiter(arbiter);
-        }
-        SortByKey(_contactPairsNow);
-        foreach (var p in _contactPairsNow)
-            QueueContactEvent(p, _contactKeysPrev.Contains(p.Key) ? EventKind.CollisionStay : EventKind.CollisionEnter);
+        // The solver's contact store, in its own (deterministic) order; sleeping contacts count as touching.
+        var contacts = _world.RawData.Contacts;
+        for (var i = 0; i < contacts.Length; i++)
+            ReadContact(ref contacts[i], i);
         foreach (var p in _contactPairsPrev)
         {
             if (!_contactKeysNow.Contains(p.Key) && Alive(p.A, p.GenA) && Alive(p.B, p.GenB))
@@ -110,26 +152,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void ReadArbiter(Arbiter arbiter)
+    private void ReadContact(ref ContactData cd, int index)
     {
-        ref var cd = ref arbiter.Handle.Data;
         if ((cd.UsageMask & ContactData.MaskContactAll) == 0)
             return;
         if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var b))
             return;
-        if (a._jitterBody != arbiter.Body1)
+        ref var body1 = ref cd.Body1.Data;
+        ref var body2 = ref cd.Body2.Data;
+        if (a._jitterBody is null || !Unsafe.AreSame(ref a._jitterBody.Data, ref body1))
             (a, b) = (b, a);
         var key = PairKey(a._id, b._id);
-        if (_contactKeysNow.Contains(key) || !Touching(ref cd, arbiter))
+        if (_contactKeysNow.Contains(key))
+            return;
+        var p1 = (Vector3)body1.Position;
+        var p2 = (Vector3)body2.Position;
+        if (!Touching(ref cd, p1, p2))
             return;
         _contactKeysNow.Add(key);
-        _contactPairsNow.Add(new PairState { Key = key, A = a, B = b, GenA = a._generation, GenB = b._generation, Arbiter = arbiter });
+        var pair = new PairState { Key = key, A = a, B = b, GenA = a._generation, GenB = b._generation };
+        _contactPairsNow.Add(pair);
+        var impulse = _impulseSubsteps > 0 && index < _stepImpulses.Length ? _stepImpulses[index] : Vector3.Zero;
+        QueueContactEvent(pair, _contactKeysPrev.Contains(key) ? EventKind.CollisionStay : EventKind.CollisionEnter, ref cd, p1, p2, impulse);
     }
 
-    private static bool Touching(ref ContactData cd, Arbiter arbiter)
+    private static bool Touching(ref ContactData cd, Vector3 p1, Vector3 p2)
     {
-        var p1 = (Vector3)arbiter.Body1.Position;
-        var p2 = (Vector3)arbiter.Body2.Position;
         for (var i = 0; i < 4; i++)
         {
             if ((cd.UsageMask & (ContactData.MaskContact0 << i)) == 0)
@@ -153,34 +201,26 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void QueueContactEvent(in PairState p, EventKind kind)
+    private void QueueContactEvent(in PairState p, EventKind kind, ref ContactData cd, Vector3 p1, Vector3 p2, Vector3 impulse)
     {
         var e = new PhysicsEvent { Kind = kind, A = p.A, B = p.B, GenA = p.GenA, GenB = p.GenB, ContactStart = _eventContacts.Count };
-        if (p.Arbiter is { } arbiter)
+        var first = true;
+        for (var i = 0; i < 4; i++)
         {
-            ref var cd = ref arbiter.Handle.Data;
-            var p1 = (Vector3)arbiter.Body1.Position;
-            var p2 = (Vector3)arbiter.Body2.Position;
-            var impulse = Vector3.Zero;
-            var first = true;
-            for (var i = 0; i < 4; i++)
+            if ((cd.UsageMask & (ContactData.MaskContact0 << i)) == 0)
+                continue;
+            ref var c = ref ContactAt(ref cd, i);
+            var w1 = p1 + (Vector3)c.RelativePosition1;
+            var w2 = p2 + (Vector3)c.RelativePosition2;
+            var n = (Vector3)c.Normal;
+            _eventContacts.Add(new RawContact { Point = (w1 + w2) * 0.5f, Normal = n, Separation = Vector3.Dot(w2 - w1, n) });
+            if (first)
             {
-                if ((cd.UsageMask & (ContactData.MaskContact0 << i)) == 0)
-                    continue;
-                ref var c = ref ContactAt(ref cd, i);
-                var w1 = p1 + (Vector3)c.RelativePosition1;
-                var w2 = p2 + (Vector3)c.RelativePosition2;
-                var n = (Vector3)c.Normal;
-                impulse += n * c.Impulse;
-                _eventContacts.Add(new RawContact { Point = (w1 + w2) * 0.5f, Normal = n, Separation = Vector3.Dot(w2 - w1, n) });
-                if (first)
-                {
-                    first = false;
-                    e.RelativeVelocity = PreStepPointVelocity(p.B, w1) - PreStepPointVelocity(p.A, w1);
-                }
+                first = false;
+                e.RelativeVelocity = PreStepPointVelocity(p.B, w1) - PreStepPointVelocity(p.A, w1);
             }
-            e.ImpulseOnB = impulse;
         }
+        e.ImpulseOnB = impulse;
         e.ContactCount = _eventContacts.Count - e.ContactStart;
         _events.Add(e);
     }
@@ -193,22 +233,6 @@ public sealed partial class PhysicsWorld
         return rb._preVelocity + Vector3.Cross(rb._preAngularVelocity, point - rb._preCenter);
     }
 
-    private static void SortByKey(List<PairState> list)
-    {
-        // Contact sets come out of hash sets; sorting keeps event order the same from run to run.
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].Key > item.Key)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
-    }
-
     // ---------------------------------------------------------------- triggers
 
     private void FindTriggerPairs()
@@ -217,6 +241,8 @@ public sealed partial class PhysicsWorld
         (_triggerKeysPrev, _triggerKeysNow) = (_triggerKeysNow, _triggerKeysPrev);
         _triggerPairsNow.Clear();
         _triggerKeysNow.Clear();
+        if (_triggers.Count > 0)
+            GatherMovingShapes();
         var tree = _world.DynamicTree;
         for (var i = 0; i < _triggers.Count; i++)
         {
@@ -228,29 +254,26 @@ public sealed partial class PhysicsWorld
             {
                 var ts = t._shapes[s];
                 var box = ts.WorldBoundingBox;
+                if (t._attached is null)
+                {
+                    // A static trigger can only meet shapes of rigid bodies: a box test against those few (sorted
+                    // along x) is far cheaper than a query of the whole tree, which is full of buildings.
+                    for (var k = FirstMovingFrom(box.Min.X - _movingMaxWidth); k < _movingCount; k++)
+                    {
+                        ref var m = ref _moving[k];
+                        if (m.Box.Min.X > box.Max.X)
+                            break;
+                        if (!JBoundingBox.Disjoint(box, m.Box))
+                            TestTriggerPair(t, tb, ts, m.Shape);
+                    }
+                    continue;
+                }
                 _candidates.Clear();
                 tree.Query(_candidates, box);
                 for (var k = 0; k < _candidates.Count; k++)
                 {
-                    if (_candidates[k] is not RigidBodyShape os || os is not IColliderShape owned)
-                        continue;
-                    var o = owned.Collider;
-                    var ob = os.RigidBody;
-                    if (o == t || ob == tb || (t._attached is null && o._attached is null))
-                        continue;
-                    if (!LayersMeet(t, o) || PairIgnored(t, o))
-                        continue;
-                    var key = PairKey(t._id, o._id);
-                    if (_triggerKeysNow.Contains(key))
-                        continue;
-                    var qa = tb.Orientation;
-                    var qb = ob.Orientation;
-                    var pa = tb.Position;
-                    var pb = ob.Position;
-                    if (!NarrowPhase.Overlap(ts, os, qa, qb, pa, pb))
-                        continue;
-                    _triggerKeysNow.Add(key);
-                    _triggerPairsNow.Add(new PairState { Key = key, A = t, B = o, GenA = t._generation, GenB = o._generation });
+                    if (_candidates[k] is RigidBodyShape os)
+                        TestTriggerPair(t, tb, ts, os);
                 }
             }
         }
@@ -267,6 +290,88 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private struct MovingShape
+    {
+        public RigidBodyShape Shape;
+        public JBoundingBox Box;
+    }
+
+    private MovingShape[] _moving = new MovingShape[64];
+    private int _movingCount;
+    private float _movingMaxWidth;
+
+    /// <summary>Index of the first moving shape whose box starts at or after <paramref name="x"/>.</summary>
+    private int FirstMovingFrom(float x)
+    {
+        int lo = 0, hi = _movingCount;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (_moving[mid].Box.Min.X < x)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo;
+    }
+
+    private void GatherMovingShapes()
+    {
+        _movingCount = 0;
+        _movingMaxWidth = 0f;
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var cols = _rigidbodies[i]._colliders;
+            for (var c = 0; c < cols.Count; c++)
+            {
+                var shapes = cols[c]._shapes;
+                for (var s = 0; s < shapes.Count; s++)
+                {
+                    if (_movingCount == _moving.Length)
+                        Array.Resize(ref _moving, _moving.Length * 2);
+                    var box = shapes[s].WorldBoundingBox;
+                    _movingMaxWidth = MathF.Max(_movingMaxWidth, box.Max.X - box.Min.X);
+                    _moving[_movingCount++] = new MovingShape { Shape = shapes[s], Box = box };
+                }
+            }
+        }
+        // Sorted by the start of their boxes along x; insertion sort, as bodies move little from step to step.
+        for (var i = 1; i < _movingCount; i++)
+        {
+            var item = _moving[i];
+            var j = i - 1;
+            while (j >= 0 && _moving[j].Box.Min.X > item.Box.Min.X)
+            {
+                _moving[j + 1] = _moving[j];
+                j--;
+            }
+            _moving[j + 1] = item;
+        }
+    }
+
+    private void TestTriggerPair(Collider t, RigidBody tb, RigidBodyShape ts, RigidBodyShape os)
+    {
+        if (os is not IColliderShape owned)
+            return;
+        var o = owned.Collider;
+        var ob = os.RigidBody;
+        if (o == t || ob == tb || (t._attached is null && o._attached is null))
+            return;
+        if (!LayersMeet(t, o) || PairIgnored(t, o))
+            return;
+        var key = PairKey(t._id, o._id);
+        if (_triggerKeysNow.Contains(key))
+            return;
+        var qa = tb.Orientation;
+        var qb = ob.Orientation;
+        var pa = tb.Position;
+        var pb = ob.Position;
+        if (!NarrowPhase.Overlap(ts, os, qa, qb, pa, pb))
+            return;
+        _triggerKeysNow.Add(key);
+        _triggerPairsNow.Add(new PairState { Key = key, A = t, B = o, GenA = t._generation, GenB = o._generation });
+    }
+
     // ---------------------------------------------------------------- delivery
 
     private void DeliverEvents()
@@ -277,22 +382,29 @@ public sealed partial class PhysicsWorld
             var e = _events[i];
             if (!Alive(e.A, e.GenA) || !Alive(e.B, e.GenB))
                 continue;
+            var toA = PhysicsReceivers.Of(e.A);
+            var toB = PhysicsReceivers.Of(e.B);
+            if (toA.Count == 0 && toB.Count == 0)
+                continue;
             switch (e.Kind)
             {
                 case EventKind.TriggerEnter:
                 case EventKind.TriggerStay:
                 case EventKind.TriggerExit:
-                    DeliverTrigger(e.A, e.B, e.Kind);
-                    if (Alive(e.A, e.GenA) && Alive(e.B, e.GenB))
-                        DeliverTrigger(e.B, e.A, e.Kind);
+                    SendTrigger(toA, e.B, e.Kind);
+                    if (toB.Count > 0 && Alive(e.A, e.GenA) && Alive(e.B, e.GenB))
+                        SendTrigger(toB, e.A, e.Kind);
                     break;
                 default:
-                    FillCollision(e, forB: false);
-                    DeliverCollision(e.A, e.Kind);
-                    if (Alive(e.A, e.GenA) && Alive(e.B, e.GenB))
+                    if (toA.Count > 0)
+                    {
+                        FillCollision(e, forB: false);
+                        SendCollision(toA, e.Kind);
+                    }
+                    if (toB.Count > 0 && Alive(e.A, e.GenA) && Alive(e.B, e.GenB))
                     {
                         FillCollision(e, forB: true);
-                        DeliverCollision(e.B, e.Kind);
+                        SendCollision(toB, e.Kind);
                     }
                     break;
             }
@@ -315,22 +427,12 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void DeliverCollision(Collider self, EventKind kind)
+    private void SendCollision(List<Component> receivers, EventKind kind)
     {
-        SendCollision(self.SceneObject, kind);
-        if (self._attached is { } rb && rb.SceneObject != self.SceneObject)
-            SendCollision(rb.SceneObject, kind);
-    }
-
-    private void SendCollision(SceneObject obj, EventKind kind)
-    {
-        if (obj.IsDestroyed)
-            return;
-        var comps = obj._components;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; i < receivers.Count; i++)
         {
-            var c = comps[i];
-            if (c.IsDestroyed || c is Transform)
+            var c = receivers[i];
+            if (c.IsDestroyed || c.SceneObject.IsDestroyed)
                 continue;
             try
             {
@@ -343,27 +445,17 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"{c.GetType().Name}.{kind} on '{obj.Name}'");
+                Log.Exception(ex, $"{c.GetType().Name}.{kind} on '{c.Name}'");
             }
         }
     }
 
-    private static void DeliverTrigger(Collider self, Collider other, EventKind kind)
+    private static void SendTrigger(List<Component> receivers, Collider other, EventKind kind)
     {
-        SendTrigger(self.SceneObject, other, kind);
-        if (self._attached is { } rb && rb.SceneObject != self.SceneObject)
-            SendTrigger(rb.SceneObject, other, kind);
-    }
-
-    private static void SendTrigger(SceneObject obj, Collider other, EventKind kind)
-    {
-        if (obj.IsDestroyed)
-            return;
-        var comps = obj._components;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; i < receivers.Count; i++)
         {
-            var c = comps[i];
-            if (c.IsDestroyed || c is Transform)
+            var c = receivers[i];
+            if (c.IsDestroyed || c.SceneObject.IsDestroyed)
                 continue;
             try
             {
@@ -376,7 +468,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                Log.Exception(ex, $"{c.GetType().Name}.{kind} on '{obj.Name}'");
+                Log.Exception(ex, $"{c.GetType().Name}.{kind} on '{c.Name}'");
             }
         }
     }

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         };
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world.BroadPhaseFilter = new LayerFilter(this);
+        _world.PostSubStep += AccumulateImpulses;
         _rayPre = RayPre;
         _rayPostClosest = RayPostClosest;
         _rayPostAll = RayPostAll;
@@ -58,6 +59,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
         set => _world.Gravity = value;
     }
 
+    /// <summary>Whether resting bodies may fall asleep (on by default; off keeps every body simulated, the worst case).</summary>
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
     /// <summary>Bodies in the solver, static ones included.</summary>
     public int BodyCount => _world.RigidBodies.Count;
 
@@ -68,8 +76,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Wall-clock milliseconds of the last fixed step (push, solve, pull, events).</summary>
     public double LastStepMilliseconds { get; private set; }
 
-    /// <summary>Seconds between two applications of damping: one solver substep.</summary>
-    internal float DampingInterval => _fixedDelta / _world.SubstepCount;
+    /// <summary>Seconds between two applications of damping: the solver damps once per step, not per substep.</summary>
+    internal float DampingInterval => _fixedDelta;
 
     void IEngineSystem.Attach(Runtime runtime) => _fixedDelta = runtime.Clock.FixedDeltaTime;
 
@@ -97,6 +105,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
         PushPoses(dt);
         SnapshotVelocities();
+        _impulseSubsteps = 0;
         _world.Step(dt, multiThread: false);
         PullPoses(dt);
         CollectContactEvents();

@@ -251,8 +251,9 @@ public sealed partial class Rigidbody : Component
     {
         if (_body is null)
             return;
+        // The solver takes the fraction of velocity lost per step; this one makes dv/dt = -drag·v hold per second.
         var h = PhysicsWorld.Current.DampingInterval;
-        _body.Damping = (Math.Clamp(_drag * h, 0f, 1f), Math.Clamp(_angularDrag * h, 0f, 1f));
+        _body.Damping = (1f - MathF.Exp(-_drag * h), 1f - MathF.Exp(-_angularDrag * h));
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Current.RegisterRigidbody(this);

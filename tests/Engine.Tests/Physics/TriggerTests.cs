@@ -115,6 +115,39 @@ public sealed class TriggerTests
         Assert.NotNull(other);
     }
 
+    [Fact]
+    public void A_moving_trigger_switched_off_and_on_with_its_object_counts_once_and_meets_again()
+    {
+        PhysicsRecorder log = null!;
+        Rigidbody sensor = null!;
+        using var host = Host(_ =>
+        {
+            StaticBox("Post", new Vector3(0, 1, 0), new Vector3(1, 2, 1));
+            // The body comes before the collider, so deactivation takes the body out first.
+            var o = new SceneObject("Sensor");
+            o.Transform.Position = new Vector3(0, 1, 0);
+            sensor = o.AddComponent<Rigidbody>();
+            sensor.IsKinematic = true;
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = new Vector3(3, 3, 3);
+            box.IsTrigger = true;
+            log = o.AddComponent<PhysicsRecorder>();
+        });
+        var world = host.Runtime.GetSystem<PhysicsWorld>();
+        host.Step(2);
+        for (var i = 0; i < 3; i++)
+        {
+            // Two frames each way so a fixed step falls in every phase.
+            sensor.SceneObject.SetActive(false);
+            host.Step(2);
+            sensor.SceneObject.SetActive(true);
+            host.Step(2);
+        }
+        Assert.Equal(1, world.TriggerCount);
+        Assert.Equal(4, log.Count("TriggerEnter:Post"));
+        Assert.Equal(0, log.Count("TriggerExit:Post"));
+    }
+
     /// <summary>Runs of the same event collapse to one entry ("Enter, Stay, Stay, Exit" → "Enter, Stay, Exit").</summary>
     private static List<string> Collapse(List<string> events)
     {

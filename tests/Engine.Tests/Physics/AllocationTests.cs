@@ -1,0 +1,64 @@
+using System.Numerics;
+using Baymont.Engine.Physics;
+using Baymont.Engine.Scenes;
+using static Baymont.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Baymont.Engine.Tests.Physics;
+
+public sealed class AllocationTests
+{
+    /// <summary>Counts callbacks without keeping anything, as steady game code would.</summary>
+    private sealed class Counter : Component
+    {
+        public int Stays;
+
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+
+        protected internal override void OnCollisionStay(Collision collision) => Stays++;
+    }
+
+    private sealed class Walker : Component
+    {
+        public float Phase;
+
+        protected internal override void FixedUpdate()
+        {
+            Phase += 0.02f;
+            Transform.Position = new Vector3(MathF.Sin(Phase) * 4f, 0.5f, 3f + MathF.Cos(Phase) * 4f);
+        }
+    }
+
+    [Fact]
+    public void A_steady_world_with_contacts_triggers_queries_and_a_kinematic_walker_allocates_nothing_per_frame()
+    {
+        Counter zone = null!;
+        using var host = Host(_ =>
+        {
+            Ground();
+            zone = StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(8, 2, 8), trigger: true).SceneObject.AddComponent<Counter>();
+            for (var i = 0; i < 12; i++)
+            {
+                var b = i % 2 == 0 ? Box("B" + i, new Vector3(i % 4 - 1.5f, 0.5f + i / 4 * 1.05f, 0)) : Ball("S" + i, new Vector3(i % 4 - 1.5f, 0.5f + i / 4 * 1.05f, 0.2f));
+                b.SceneObject.AddComponent<Counter>();
+            }
+            Box("Walker", new Vector3(0, 0.5f, 7), kinematic: true).SceneObject.AddComponent<Walker>();
+        });
+        var hits = new RaycastHit[16];
+        var found = new Collider[16];
+        void Frame()
+        {
+            host.Step();
+            Engine.Physics.Physics.RaycastAll(new Vector3(-20, 0.5f, 0), Vector3.UnitX, hits, 40f);
+            Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 3f, found);
+            Engine.Physics.Physics.SphereCast(new Vector3(0, 5, 0), 0.5f, -Vector3.UnitY, out _, 10f);
+        }
+        for (var i = 0; i < 600; i++)
+            Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+            Frame();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        Assert.True(zone.Stays > 0);
+        Assert.True(perFrame < 8, $"{perFrame:0.0} bytes allocated per frame");
+    }
+}

@@ -136,6 +136,7 @@ public static class PlayerKit
             atts.Guns.Add(w);
         }
         player.AddComponent<SetupAndUserInput>();
+        PlayerBody.Equip(player);
         player.AddComponent<DesktopCommandKeys>();
         var state = player.AddComponent<PlayerManager>();
         state.deathPos = deathPos;

@@ -71,6 +71,31 @@ public sealed partial class PhysicsWorld
     /// <summary>Trigger overlaps found in the last step.</summary>
     public int TriggerPairCount => _triggerPairsNow.Count;
 
+    // The solver keeps only the last substep's impulse on a contact; a collision reports the whole step's.
+    private Vector3[] _stepImpulses = new Vector3[256];
+    private int _impulseSubsteps;
+
+    private void AccumulateImpulses(Jitter2.TimeStep step)
+    {
+        var contacts = _world.RawData.Contacts;
+        if (_stepImpulses.Length < contacts.Length)
+            Array.Resize(ref _stepImpulses, Math.Max(contacts.Length, _stepImpulses.Length * 2));
+        var first = _impulseSubsteps++ == 0;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            var sum = Vector3.Zero;
+            for (var k = 0; k < 4; k++)
+            {
+                if ((cd.UsageMask & (ContactData.MaskContact0 << k)) == 0)
+                    continue;
+                ref var c = ref ContactAt(ref cd, k);
+                sum += (Vector3)c.Normal * c.Impulse;
+            }
+            _stepImpulses[i] = first ? sum : _stepImpulses[i] + sum;
+        }
+    }
+
     private void SnapshotVelocities()
     {
         for (var i = 0; i < _rigidbodies.Count; i++)
@@ -119,7 +144,7 @@ public sealed partial class PhysicsWorld
         // The solver's contact store, in its own (deterministic) order; sleeping contacts count as touching.
         var contacts = _world.RawData.Contacts;
         for (var i = 0; i < contacts.Length; i++)
-            ReadContact(ref contacts[i]);
+            ReadContact(ref contacts[i], i);
         foreach (var p in _contactPairsPrev)
         {
             if (!_contactKeysNow.Contains(p.Key) && Alive(p.A, p.GenA) && Alive(p.B, p.GenB))
@@ -127,7 +152,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void ReadContact(ref ContactData cd)
+    private void ReadContact(ref ContactData cd, int index)
     {
         if ((cd.UsageMask & ContactData.MaskContactAll) == 0)
             return;
@@ -147,7 +172,8 @@ public sealed partial class PhysicsWorld
         _contactKeysNow.Add(key);
         var pair = new PairState { Key = key, A = a, B = b, GenA = a._generation, GenB = b._generation };
         _contactPairsNow.Add(pair);
-        QueueContactEvent(pair, _contactKeysPrev.Contains(key) ? EventKind.CollisionStay : EventKind.CollisionEnter, ref cd, p1, p2);
+        var impulse = _impulseSubsteps > 0 && index < _stepImpulses.Length ? _stepImpulses[index] : Vector3.Zero;
+        QueueContactEvent(pair, _contactKeysPrev.Contains(key) ? EventKind.CollisionStay : EventKind.CollisionEnter, ref cd, p1, p2, impulse);
     }
 
     private static bool Touching(ref ContactData cd, Vector3 p1, Vector3 p2)
@@ -175,10 +201,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void QueueContactEvent(in PairState p, EventKind kind, ref ContactData cd, Vector3 p1, Vector3 p2)
+    private void QueueContactEvent(in PairState p, EventKind kind, ref ContactData cd, Vector3 p1, Vector3 p2, Vector3 impulse)
     {
         var e = new PhysicsEvent { Kind = kind, A = p.A, B = p.B, GenA = p.GenA, GenB = p.GenB, ContactStart = _eventContacts.Count };
-        var impulse = Vector3.Zero;
         var first = true;
         for (var i = 0; i < 4; i++)
         {
@@ -188,7 +213,6 @@ public sealed partial class PhysicsWorld
             var w1 = p1 + (Vector3)c.RelativePosition1;
             var w2 = p2 + (Vector3)c.RelativePosition2;
             var n = (Vector3)c.Normal;
-            impulse += n * c.Impulse;
             _eventContacts.Add(new RawContact { Point = (w1 + w2) * 0.5f, Normal = n, Separation = Vector3.Dot(w2 - w1, n) });
             if (first)
             {

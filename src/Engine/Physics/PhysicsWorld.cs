@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         };
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world.BroadPhaseFilter = new LayerFilter(this);
+        _world.PostSubStep += AccumulateImpulses;
         _rayPre = RayPre;
         _rayPostClosest = RayPostClosest;
         _rayPostAll = RayPostAll;
@@ -104,6 +105,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
         PushPoses(dt);
         SnapshotVelocities();
+        _impulseSubsteps = 0;
         _world.Step(dt, multiThread: false);
         PullPoses(dt);
         CollectContactEvents();

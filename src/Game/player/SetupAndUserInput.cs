@@ -80,7 +80,11 @@ public partial class SetupAndUserInput : Component
         mainCamera ??= SceneObject.FindWithTag("MainCamera")?.Transform;
     }
 
-    protected override void OnEnable() => LastInputAt = Time.GameTime;
+    protected override void OnEnable()
+    {
+        LastInputAt = Time.GameTime;
+        BindStateBehaviours();
+    }
 
     protected override void FixedUpdate() => m_ResetButtons = true;
 

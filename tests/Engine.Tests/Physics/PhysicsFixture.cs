@@ -60,6 +60,8 @@ internal sealed class PhysicsRecorder : Component
 {
     public readonly List<string> Events = [];
     public float LastEnterSpeed;
+    public System.Numerics.Vector3 LastEnterImpulse;
+    public System.Numerics.Vector3 LastEnterNormal;
 
     protected internal override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter:" + other.Name);
 
@@ -71,6 +73,8 @@ internal sealed class PhysicsRecorder : Component
     {
         Events.Add("CollisionEnter:" + collision.Collider.Name);
         LastEnterSpeed = collision.RelativeVelocity.Length();
+        LastEnterImpulse = collision.Impulse;
+        LastEnterNormal = collision.ContactCount > 0 ? collision.GetContact(0).Normal : default;
     }
 
     protected internal override void OnCollisionExit(Collision collision) => Events.Add("CollisionExit:" + collision.Collider.Name);

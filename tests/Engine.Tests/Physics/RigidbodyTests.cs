@@ -61,6 +61,9 @@ public sealed class RigidbodyTests
         // Free fall of 5 m hits at sqrt(2 g h) = 9.9 m/s; the step that meets may start a little above the ground.
         Assert.Equal("CollisionEnter:Ground", log.Events[0]);
         Assert.InRange(log.LastEnterSpeed, 9.4f, 10.2f);
+        // The ground pushed the crate up, through a contact whose normal points from the ground to the crate.
+        Assert.InRange(log.LastEnterImpulse.Y, 5f, 12f);
+        Assert.True(log.LastEnterNormal.Y > 0.99f);
         host.Step(30);
         Assert.Single(log.Events);
         crate.AddForce(new Vector3(0, 8, 0), ForceMode.VelocityChange);
@@ -132,6 +135,30 @@ public sealed class RigidbodyTests
         Assert.Equal(2f, pusher.Transform.Position.X, 2);
         Assert.True(crate.Transform.Position.X > 2.8f, $"crate at {crate.Transform.Position.X}");
         Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Move_position_and_rotation_reach_their_target_in_one_step_and_point_velocity_includes_spin()
+    {
+        Rigidbody door = null!, wheel = null!;
+        using var host = Host(_ =>
+        {
+            door = Box("Door", Vector3.Zero, kinematic: true);
+            wheel = Ball("Wheel", new Vector3(10, 0, 0));
+            wheel.UseGravity = false;
+            wheel.AngularDrag = 0f;
+        });
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        door.MovePosition(new Vector3(0.3f, 0, 0));
+        door.MoveRotation(turn);
+        host.Step(2);
+        Assert.Equal(0.3f, door.Transform.Position.X, 3);
+        Assert.True(Quaternion.Dot(door.Transform.Rotation, turn) > 0.9999f);
+        Assert.Equal(Vector3.Zero, door.Velocity);
+
+        wheel.AngularVelocity = new Vector3(0, 0, 2f);
+        var rim = wheel.WorldCenterOfMass + new Vector3(0, 0.5f, 0);
+        Assert.Equal(new Vector3(-1f, 0, 0), wheel.GetPointVelocity(rim));
     }
 
     [Fact]

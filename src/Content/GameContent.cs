@@ -1,7 +1,8 @@
 using Baymont.Content.Audio;
 using Baymont.Content.Flow;
-using Baymont.Content.Interface;
+using Baymont.Content.Player;
 using Baymont.Content.Debug;
+using Baymont.Content.Interface;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Hosting.Smoke;
@@ -29,7 +30,11 @@ public static class GameContent
         runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
         LoadingScreenTemplate.Register();
         FlowSmoke.Register();
+        PlayerSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
+        Menus.AudioContent.Register(runtime);
+        Menus.MenuEffectsWiring.Register(runtime);
+        Menus.MenusSmoke.Register();
         DebugSmokeCommands.Register();
     }
 }

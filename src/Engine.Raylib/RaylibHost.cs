@@ -41,6 +41,7 @@ public sealed class RaylibHost : IDisposable
         _options = options ?? new RaylibHostOptions();
         AddPass(new SceneRenderer());
         AddPass(new ScreenTextPass());
+        AddPass(new BackdropPass());
     }
 
     public RaylibFonts Fonts { get; } = new();
@@ -126,11 +127,11 @@ public sealed class RaylibHost : IDisposable
             }
             _cameras[j + 1] = c;
         }
-        Raylib.ClearBackground(_cameras.Count > 0 ? RaylibConvert.ToRaylib(_cameras[0].ClearColor) : Raylib_cs.Color.Black);
+        Raylib.ClearBackground(CameraViewport.ScreenClearColor(_cameras));
         foreach (var camera in _cameras)
         {
             Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-            Raylib.BeginMode3D(RaylibConvert.ToCamera3D(camera));
+            CameraViewport.Begin(camera);
             foreach (var p in _passes)
             {
                 try
@@ -142,7 +143,7 @@ public sealed class RaylibHost : IDisposable
                     Log.Exception(e, $"Draw pass {p.GetType().Name}");
                 }
             }
-            Raylib.EndMode3D();
+            CameraViewport.End(camera);
         }
         foreach (var p in _passes)
         {

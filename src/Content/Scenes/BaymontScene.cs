@@ -1,7 +1,8 @@
 using System.Numerics;
-using Baymont.Content.Flow;
+using Baymont.Content.Player;
 using Baymont.Content.City;
 using Baymont.Content.Debug;
+using Baymont.Content.Flow;
 using Baymont.Engine;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
@@ -30,5 +31,6 @@ public static class BaymontScene
         new SceneObject("Debug overlay").AddComponent<DebugOverlay>();
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
+        PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
     }
 }

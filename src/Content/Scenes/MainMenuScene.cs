@@ -24,5 +24,6 @@ public static class MainMenuScene
         SceneKit.Sun(new Vector3(25, -40, 0), 1.1f);
         var menu = MainMenuCanvas.Build();
         MainMenuFlow.Add(menu.Transform);
+        Menus.MainMenuOptions.Add();
     }
 }

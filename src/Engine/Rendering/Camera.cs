@@ -31,6 +31,12 @@ public sealed class Camera : Component
     /// <summary>Per-layer draw distance in metres; 0 means the far clip.</summary>
     public float[] LayerCullDistances { get; set; } = new float[32];
 
+    /// <summary>Viewport in 0..1 of the screen: x, y from the bottom-left, width, height. Bars outside it stay black.</summary>
+    public Vector4 Rect { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
     public static Camera? Main
     {
         get

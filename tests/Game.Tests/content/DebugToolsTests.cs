@@ -30,7 +30,9 @@ public sealed class DebugToolsTests
             var texts = RenderWorld.Current.Texts.Select(t => t.Text).ToList();
             Assert.Contains(texts, t => t.StartsWith("frame ", StringComparison.Ordinal));
             Assert.Contains(texts, t => t.StartsWith("physics step ", StringComparison.Ordinal));
-            Assert.Contains(texts, t => t.StartsWith("bodies ", StringComparison.Ordinal) && t.Contains("triggers 1", StringComparison.Ordinal));
+            // The sea, and the player's respawn volumes under it and under the ground.
+            var triggers = SceneObject.FindObjectsOfType<Collider>().Count(c => c.IsTrigger);
+            Assert.Contains(texts, t => t.StartsWith("bodies ", StringComparison.Ordinal) && t.Contains($"triggers {triggers}", StringComparison.Ordinal));
 
             var dropper = SceneObject.FindObjectOfType<DebugBodyDropper>()!;
             Press(host, DebugBodyDropper.DropKey);

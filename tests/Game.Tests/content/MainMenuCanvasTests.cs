@@ -7,7 +7,10 @@ using Baymont.Engine.UI;
 
 namespace Baymont.Game.Tests.Content;
 
-/// <summary>The temporary menu through the real pointer path: hover tint, press scale, click sound in "UI", click count.</summary>
+/// <summary>
+/// The temporary menu through the real pointer path: hover tint, press scale, click sound in "UI", click count. The
+/// menu button effects drive the look: the image's own colour is tinted (the engine tint stays white).
+/// </summary>
 public sealed class MainMenuCanvasTests
 {
     [Fact]
@@ -22,13 +25,15 @@ public sealed class MainMenuCanvasTests
         var image = button.GetComponent<Image>()!;
 
         input.OverrideMousePosition(centre);
-        host.Step(2);
-        Assert.Equal(button.HighlightedColor, image.TintColor);
+        // The tint fades in over a tenth of a second.
+        host.Step(8);
+        Assert.Equal(button.HighlightedColor, image.Color);
+        Assert.Equal(Baymont.Engine.Color.White, image.TintColor);
 
         input.Injected.MousePressed[0] = input.Injected.MouseHeld[0] = true;
         host.Step(10);
-        Assert.Equal(button.PressedColor, image.TintColor);
-        Assert.Equal(0.92f, button.Transform.LocalScale.X, 2);
+        Assert.Equal(button.PressedColor, image.Color);
+        Assert.Equal(0.9f, button.Transform.LocalScale.X, 2);
         input.Injected.MouseHeld[0] = false;
         input.Injected.MouseReleased[0] = true;
         host.Step(30);

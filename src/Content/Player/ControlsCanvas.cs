@@ -1,0 +1,105 @@
+using System.Numerics;
+using Baymont.Content.Interface;
+using Baymont.Content.Pictures;
+using Baymont.Engine;
+using Baymont.Engine.Scenes;
+using Baymont.Engine.UI;
+using OrvelGames.UI;
+
+namespace Baymont.Content.Player;
+
+/// <summary>
+/// The on-screen control sets, clickable with the mouse: walking (a move stick, a look pad over the right of the
+/// screen, fire, jump, crouch, sprint, the parts view and the hidden enter-vehicle button), driving and helicopter
+/// and sniper (hidden until the vehicles or the sniper mission switch them on). The command buttons call the input hub's flag setters.
+/// </summary>
+public static class ControlsCanvas
+{
+    private static readonly Color Face = new(0.08f, 0.1f, 0.14f, 0.45f);
+
+    public static void Build(SetupAndUserInput hub)
+    {
+        var canvas = UiKit.Canvas("Controls Canvas", 5);
+        var root = canvas.SceneObject;
+        root.SetActive(false);
+        root.AddComponent<UIControlsEventsListener>();
+        var walking = root.AddComponent<WalkingUIControls>();
+        var driving = root.AddComponent<DrivingUIControls>();
+        var heli = root.AddComponent<HelicopterUIControls>();
+        root.AddComponent<UIControlsEvents>();
+        root.AddComponent<FadeInOutEvents>();
+        var sniper = root.AddComponent<SniperUIControls>();
+        var t = root.Transform;
+
+        var walk = UiKit.Element("Walking Controls", t);
+        walk.Stretch();
+        walking.WalkingControls = walk.SceneObject;
+        var pad = UiKit.Panel("Look Pad", walk, new Color(1, 1, 1, 0f));
+        pad.RectTransform!.AnchorMin = new Vector2(0.45f, 0f);
+        pad.RectTransform.AnchorMax = new Vector2(1f, 0.75f);
+        pad.RectTransform.OffsetMin = Vector2.Zero;
+        pad.RectTransform.OffsetMax = Vector2.Zero;
+        pad.SceneObject.AddComponent<TouchLookPad>();
+
+        var stickBase = UiKit.Panel("Move Stick", walk, Face, UiPictures.RoundedPanel);
+        stickBase.RectTransform!.Place(new Vector2(0, 0), new Vector2(60, 60), new Vector2(220, 220), new Vector2(0, 0));
+        var knob = UiKit.Panel("Knob", stickBase.Transform, new Color(0.9f, 0.92f, 1f, 0.6f), UiPictures.RoundedPanel);
+        knob.RaycastTarget = false;
+        knob.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
+        var stick = stickBase.SceneObject.AddComponent<OnScreenStick>();
+        stick.knob = knob.RectTransform;
+
+        Button(walk, "Fire", ButtonInputs.FireWeapon, new Vector2(-60, 80), 150);
+        Button(walk, "Jump", ButtonInputs.NoInput, new Vector2(-230, 60), 100).OnDown.AddListener(() => hub.JumpDown = true);
+        Button(walk, "Crouch", ButtonInputs.NoInput, new Vector2(-60, 250), 100).OnDown.AddListener(() => hub.CrouchDown = true);
+        var sprint = Button(walk, "Sprint", ButtonInputs.NoInput, new Vector2(-350, 60), 100);
+        sprint.OnDown.AddListener(() => hub.SprintPress = true);
+        sprint.OnUp.AddListener(() => hub.SprintPress = false);
+        Button(walk, "Parts", ButtonInputs.NoInput, new Vector2(-200, 250), 90).OnDown.AddListener(() => hub.ChangeGunPartsDown = true);
+        var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-230, 400), 110);
+        walking.EnterVehicleGroup = enter.SceneObject.AddComponent<CanvasGroup>();
+
+        var drive = UiKit.Element("Driving Controls", t);
+        drive.Stretch();
+        driving.DrivingControls = drive.SceneObject;
+        Button(drive, "Left", ButtonInputs.SteerLeft, new Vector2(-1100, 60), 130);
+        Button(drive, "Right", ButtonInputs.SteerRight, new Vector2(-940, 60), 130);
+        Button(drive, "Gas", ButtonInputs.Throttle, new Vector2(-60, 60), 140);
+        Button(drive, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
+        Button(drive, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 400), 110);
+        drive.SceneObject.SetActive(false);
+
+        var fly = UiKit.Element("Helicopter Controls", t);
+        fly.Stretch();
+        heli.HelicopterControls = fly.SceneObject;
+        Button(fly, "Up", ButtonInputs.HelicopterUp, new Vector2(-60, 220), 120);
+        Button(fly, "Down", ButtonInputs.HelicopterDown, new Vector2(-60, 80), 120);
+        Button(fly, "Rockets", ButtonInputs.HelicopterFire, new Vector2(-220, 80), 130);
+        Button(fly, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 400), 110);
+        fly.SceneObject.SetActive(false);
+
+        var scope = UiKit.Element("Sniper Controls", t);
+        scope.Stretch();
+        Button(scope, "Shoot", ButtonInputs.SniperFire, new Vector2(-60, 80), 150);
+        sniper.sniperHud = scope.SceneObject;
+
+        root.SetActive(true);
+    }
+
+    private static CrossPlatformButton Button(Transform parent, string label, ButtonInputs input, Vector2 fromBottomRight, float size)
+    {
+        var img = UiKit.Panel(label + " Button", parent, Face, UiPictures.RoundedPanel);
+        img.RectTransform!.Place(new Vector2(1, 0), fromBottomRight, new Vector2(size, size), new Vector2(1, 0));
+        var text = UiKit.Label("Text", img.Transform, label.ToUpperInvariant(), size * 0.2f, Color.White);
+        text.RectTransform!.Stretch();
+        img.SceneObject.SetActive(false);
+        var b = img.SceneObject.AddComponent<CrossPlatformButton>();
+        b.buttonInput = input;
+        b.TargetGraphic = img;
+        b.NormalColor = Color.White;
+        b.HighlightedColor = new Color(1f, 1f, 1f, 1.4f);
+        b.PressedColor = new Color(1f, 0.55f, 0.35f, 2.5f);
+        img.SceneObject.SetActive(true);
+        return b;
+    }
+}

@@ -1,0 +1,39 @@
+using Baymont.Engine.Physics;
+
+namespace Baymont.Content.Player;
+
+/// <summary>The physics layers the player's body relies on: "Collision" for the ground and walls his root motion
+/// follows, and "Player" for his own capsule, which his ground rays must not see.</summary>
+public static class GameLayers
+{
+    public static int Collision { get; private set; } = -1;
+
+    public static int Player { get; private set; } = PlayerKit.PlayerLayer;
+
+    /// <summary>What counts as ground and wall for the body: every ray-cast layer but the player's own.</summary>
+    public static int GroundMask => LayerMask.DefaultRaycastLayers & ~(1 << Player);
+
+    /// <summary>Names the two layers unless the project has named them already (a missing one takes a free layer).</summary>
+    public static void Ensure()
+    {
+        Player = EnsureLayer("Player", PlayerKit.PlayerLayer);
+        Collision = EnsureLayer("Collision", 10);
+    }
+
+    private static int EnsureLayer(string name, int preferred)
+    {
+        var layer = LayerMask.NameToLayer(name);
+        if (layer >= 0)
+            return layer;
+        for (var i = 0; i < 32; i++)
+        {
+            var candidate = (preferred + i) % 32;
+            if (candidate > 7 && LayerMask.LayerToName(candidate).Length == 0)
+            {
+                LayerMask.SetLayerName(candidate, name);
+                return candidate;
+            }
+        }
+        return LayerMask.DefaultLayer;
+    }
+}

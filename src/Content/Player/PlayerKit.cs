@@ -1,0 +1,176 @@
+using System.Numerics;
+using Baymont.Content.Animation;
+using Baymont.Engine;
+using Baymont.Engine.Animation;
+using Baymont.Engine.Audio;
+using Baymont.Engine.Physics;
+using Baymont.Engine.Rendering;
+using Baymont.Engine.Scenes;
+
+namespace Baymont.Content.Player;
+
+/// <summary>
+/// Puts the player shell into an open-world scene: the player (humanoid body on a capsule, his state, data, input hub
+/// and sounds, carried weapons), the third-person camera on the main camera, the spawn registry with its points and
+/// car points, the floor below which he is rescued, respawn volumes, the mission director and wanted level for the
+/// case of nothing running, the map registry, the HUD and the on-screen controls.
+/// </summary>
+public static class PlayerKit
+{
+    public const int PlayerLayer = 8;
+
+    /// <summary>Builds everything; <paramref name="spawnPoints"/> lie on the streets, each with a car point beside it;
+    /// below <paramref name="deathHeight"/> the player is rescued.</summary>
+    public static PlayerManager Build(Camera? camera, IReadOnlyList<CitySpawns.Spawn> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
+    {
+        WeaponKit.Register();
+        RegisterCash();
+        LayerMask.SetLayerName(PlayerLayer, "Player");
+
+        new SceneObject("Mission Director").AddComponent<MissionManager>();
+        var mapObj = new SceneObject("Map") { Tag = "Map" };
+        mapObj.SetActive(false);
+        var map = mapObj.AddComponent<Map>();
+        mapObj.AddComponent<MapEventsListener>();
+        mapObj.AddComponent<WorldEventsListener>();
+        mapObj.SetActive(true);
+
+        var registry = new SceneObject("Spawn Manager").AddComponent<SpawnManager>();
+        for (var i = 0; i < spawnPoints.Count; i++)
+        {
+            var (pos, yaw, carAt) = spawnPoints[i];
+            var p = new SceneObject($"Player Spawn {i}") { Tag = "PlayerSpawn" };
+            p.Transform.Position = pos;
+            p.Transform.EulerAngles = new Vector3(0, yaw, 0);
+            var point = p.AddComponent<SpawnPoint>();
+            var car = new SceneObject("Car Spawn", p.Transform);
+            car.Transform.Position = carAt;
+            point.carSpawn = car.Transform;
+            registry.SpawnPoints.Add(point);
+        }
+        var floor = new SceneObject("Death Floor");
+        floor.Transform.Position = new Vector3(0, deathHeight, 0);
+        foreach (var (centre, size) in respawnVolumes)
+        {
+            var v = new SceneObject("Respawn Volume");
+            v.Transform.Position = centre;
+            var box = v.AddComponent<BoxCollider>();
+            box.Size = size;
+            box.IsTrigger = true;
+            v.AddComponent<RespawnTrigger>();
+        }
+
+        // The HUD first: the player announces his totals when he is created.
+        HudCanvas.Build();
+        var moveRef = new SceneObject("Move Reference") { Tag = "MoveReference" };
+        var player = BuildPlayer(spawnPoints.Count > 0 ? spawnPoints[0].Position : Vector3.Zero, floor.Transform);
+        var hub = player.GetComponent<SetupAndUserInput>()!;
+        hub.moveReference = moveRef.Transform;
+        map.SetNewTarget(player.Transform);
+
+        if (camera is not null)
+        {
+            var cam = camera.SceneObject.AddComponent<TPSCamera>();
+            cam.player = player.Transform;
+            cam.moveReference = moveRef.Transform;
+            cam.distV = new Vector3(0.6f, 1.9f, -4.2f);
+            cam.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << PlayerLayer);
+            camera.SceneObject.AddComponent<FlyCameraHandOver>();
+        }
+
+        var wanted = new SceneObject("Wanted Level");
+        wanted.SetActive(false);
+        wanted.AddComponent<PlayerWantedLevel>();
+        wanted.SetActive(true);
+
+        ControlsCanvas.Build(hub);
+        PlayerSmoke.Register();
+        return player.GetComponent<PlayerManager>()!;
+    }
+
+    private static SceneObject BuildPlayer(Vector3 at, Transform deathPos)
+    {
+        var player = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
+        player.SetActive(false);
+        player.Transform.Position = at;
+        HumanoidRig.Build(player);
+        var animator = player.AddComponent<Animator>();
+        animator.Controller = LabController.Shared;
+        var capsule = player.AddComponent<CapsuleCollider>();
+        (capsule.Center, capsule.Radius, capsule.Height) = (new Vector3(0, 0.9f, 0), 0.3f, 1.8f);
+        var body = player.AddComponent<Rigidbody>();
+        body.Mass = 70f;
+        body.FreezeRotation = true;
+
+        var arm = new SceneObject("Arm", player.Transform) { Tag = "Arm" };
+        arm.Transform.LocalPosition = new Vector3(0.2f, 1.4f, 0.1f);
+        var target = MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Aim Target", null, new Color(1f, 0.2f, 0.2f));
+        target.SceneObject.Tag = "TargetSphere";
+        target.Enabled = false;
+        target.Transform.LocalScale = new Vector3(0.1f);
+        new SceneObject("FireReference", target.Transform);
+
+        player.AddComponent<PlayerHudEvents>();
+        player.AddComponent<ShopEvents>();
+        player.AddComponent<PopupPromptEvents>();
+        player.AddComponent<WorldEvents>();
+        player.AddComponent<UIControlsEvents>();
+        player.AddComponent<MapEvents>();
+        player.AddComponent<ShopEventsListener>();
+        var source = player.AddComponent<AudioSource>();
+        var fx = AudioSystem.Current.Mixer.FindMatchingGroups("FX");
+        source.OutputGroup = fx.Length > 0 ? fx[0] : null;
+        var sounds = player.AddComponent<PlayerSounds>();
+        sounds.Hitsounds.AddRange(PlayerSoundsSynth.Hurt);
+        sounds.DeadSound = PlayerSoundsSynth.Death;
+
+        var atts = player.AddComponent<PlayerAtts>();
+        atts.maxFallSpeed = 30f;
+        var holster = player.GetComponent<HumanoidRig>()!.GetSocket("BackPoint") ?? player.Transform;
+        foreach (var name in WeaponKit.Names)
+        {
+            var w = Templates.Instantiate("Weapons/" + name, holster);
+            if (w is null)
+                continue;
+            w.SetActive(false);
+            atts.Guns.Add(w);
+        }
+        player.AddComponent<SetupAndUserInput>();
+        PlayerBody.Equip(player);
+        player.AddComponent<DesktopCommandKeys>();
+        var state = player.AddComponent<PlayerManager>();
+        state.deathPos = deathPos;
+        var fallback = new SceneObject("Respawn Position");
+        fallback.Transform.Position = at;
+        state.respawnPos = fallback.Transform;
+        state.RespawnEffect = RespawnRing(player.Transform);
+        player.SetActive(true);
+        return player;
+    }
+
+    /// <summary>A glowing ring round the player's feet, shown for a while after a respawn.</summary>
+    private static SceneObject RespawnRing(Transform player)
+    {
+        var ring = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Respawn Effect", player, new Color(0.4f, 0.9f, 1f, 0.8f));
+        ring.Unlit = true;
+        ring.Transform.LocalScale = new Vector3(1.6f, 0.02f, 1.6f);
+        ring.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        ring.SceneObject.SetActive(false);
+        return ring.SceneObject;
+    }
+
+    /// <summary>"Pickups/Cash": a spinning green bundle with a trigger, dropped by the fallen.</summary>
+    private static void RegisterCash() => Templates.Register("Pickups/Cash", () =>
+    {
+        var cash = new SceneObject("Cash Pickup");
+        var bundle = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Bundle", cash.Transform, new Color(0.3f, 0.75f, 0.3f));
+        bundle.Transform.LocalScale = new Vector3(0.35f, 0.12f, 0.2f);
+        bundle.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+        var band = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Band", bundle.Transform, new Color(0.95f, 0.9f, 0.6f));
+        band.Transform.LocalScale = new Vector3(0.2f, 1.05f, 1.05f);
+        var trigger = cash.AddComponent<BoxCollider>();
+        (trigger.Size, trigger.Center, trigger.IsTrigger) = (new Vector3(0.8f, 1f, 0.8f), new Vector3(0, 0.5f, 0), true);
+        cash.AddComponent<CashPickup>();
+        return cash;
+    });
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Baymont.Engine;
+using Baymont.Engine.Rendering;
+using Baymont.Engine.Scenes;
+
+namespace Baymont.Content.Player;
+
+/// <summary>
+/// The weapon templates, built from primitives along +z (the muzzle end) with their sockets ("Spawn" muzzle, hand
+/// holds, shell point, part holders) and mounted parts. Registered as "Weapons/&lt;name&gt;"; part templates as
+/// "WeaponParts/&lt;name&gt;". Bullet styles: 0 pistol and rifle rounds, 1 shells and sniper rounds, 2 rockets.
+/// </summary>
+public static class WeaponKit
+{
+    public static readonly string[] Names = ["Pistol", "Rifle", "Shotgun", "RocketLauncher", "SniperRifle", "Wrench"];
+
+    private static readonly Color Metal = new(0.18f, 0.19f, 0.21f);
+    private static readonly Color Wood = new(0.45f, 0.3f, 0.18f);
+    private static readonly Color Olive = new(0.3f, 0.35f, 0.22f);
+
+    public static void Register()
+    {
+        Part("RifleMagazine", "Rifle", 0, "Magazine", "30 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 30, Box(0.04f, 0.14f, 0.06f, Metal));
+        Part("RifleDrum", "Rifle", 0, "Drum", "50 rounds, heavier", o => o.AddComponent<ExtraClipGp>().clipCapacity = 50, Box(0.09f, 0.12f, 0.09f, Metal));
+        Part("RifleSight", "Rifle", 1, "Red Dot", "Zooms the aim a little", o => o.AddComponent<SightGP>().cameraZoomAmount = 6f, Box(0.04f, 0.05f, 0.1f, Metal));
+        Part("SniperScope", "SniperRifle", 1, "Scope", "Zooms the aim far", o => o.AddComponent<SightGP>().cameraZoomAmount = 14f, Cylinder(0.025f, 0.25f, Metal));
+        Part("SniperMagazine", "SniperRifle", 0, "Magazine", "5 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 5, Box(0.04f, 0.08f, 0.06f, Metal));
+        Part("PistolMagazine", "Pistol", 0, "Magazine", "12 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 12, Box(0.03f, 0.09f, 0.04f, Metal));
+        Part("Rocket", "RocketLauncher", 0, "Rocket", "One rocket", o => o.AddComponent<ExtraClipGp>().clipCapacity = 1, Cone());
+        Part("RifleFlashlight", "Rifle", 2, "Flashlight", "Lights the way", o => o.AddComponent<FlashLightGP>(), Cylinder(0.02f, 0.08f, Metal));
+
+        Templates.Register("Weapons/Pistol", () => Weapon("Pistol", 0.3f, Metal, a =>
+        {
+            (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (4f, 0.5f, 0, 1, 12, 12);
+        }, w => Mount(w, "PistolMagazine", new Vector3(0, -0.07f, -0.08f))));
+        Templates.Register("Weapons/Rifle", () => Weapon("Rifle", 0.8f, Olive, a =>
+        {
+            (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (10f, 0.4f, 0, 2, 30, 30);
+        }, w =>
+        {
+            Mount(w, "RifleMagazine", new Vector3(0, -0.09f, 0.05f));
+            Mount(w, "RifleSight", new Vector3(0, 0.06f, 0f));
+            Mount(w, "RifleFlashlight", new Vector3(0.04f, 0f, 0.25f));
+        }));
+        Templates.Register("Weapons/Shotgun", () => Weapon("Shotgun", 0.9f, Wood, a =>
+        {
+            (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (1.5f, 0.3f, 1, 2, 8, 8);
+            (a.isShotGun, a.sharapnelCount, a.maxSharapnelSpread) = (true, 6, 3f);
+        }, null));
+        Templates.Register("Weapons/RocketLauncher", () => Weapon("RocketLauncher", 1.1f, Olive, a =>
+        {
+            (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle) = (0.5f, 5f, 2, 3);
+            (a.isFiringProjectile, a.firesCurClipObject, a.projectileFireForce) = (true, true, 40f);
+        }, w => Mount(w, "Rocket", new Vector3(0, 0, 0.6f)), tube: 0.07f));
+        Templates.Register("Weapons/SniperRifle", () => Weapon("SniperRifle", 1.2f, Metal, a =>
+        {
+            (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.maxBulletDistance, a.currentClipCapacity) = (0.8f, 3f, 1, 2, 600f, 5);
+        }, w =>
+        {
+            Mount(w, "SniperMagazine", new Vector3(0, -0.07f, 0f));
+            Mount(w, "SniperScope", new Vector3(0, 0.07f, 0.05f));
+        }));
+        Templates.Register("Weapons/Wrench", Wrench);
+    }
+
+    private static SceneObject Weapon(string name, float length, Color color, Action<GunAtt> set, Action<SceneObject>? parts, float tube = 0.025f)
+    {
+        var w = new SceneObject(name);
+        w.AddComponent<WeaponParts>();
+        var att = w.AddComponent<GunAtt>();
+        att.weaponName = name;
+        set(att);
+        var body = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Body", w.Transform, color);
+        body.Transform.LocalScale = new Vector3(0.05f, 0.08f, length * 0.45f);
+        body.Transform.LocalPosition = new Vector3(0, 0, length * 0.1f);
+        var barrel = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Barrel", w.Transform, Metal);
+        barrel.Transform.LocalRotation = EulerMath.FromEuler(90f, 0f, 0f);
+        barrel.Transform.LocalScale = new Vector3(tube * 2f, length * 0.25f, tube * 2f);
+        barrel.Transform.LocalPosition = new Vector3(0, 0.01f, length * 0.55f);
+        var grip = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Grip", w.Transform, Wood);
+        grip.Transform.LocalScale = new Vector3(0.04f, 0.12f, 0.05f);
+        grip.Transform.LocalPosition = new Vector3(0, -0.08f, -0.04f);
+        grip.Transform.LocalRotation = EulerMath.FromEuler(-15f, 0f, 0f);
+        att.spawn = Socket(w, "Spawn", new Vector3(0, 0.01f, length * 0.8f));
+        att.rightHandle = Socket(w, "RightHandle", new Vector3(0, -0.06f, -0.04f));
+        att.leftHandle = Socket(w, "LeftHandle", new Vector3(0, -0.03f, length * 0.35f));
+        att.emptyShellPosition = Socket(w, "ShellPoint", new Vector3(0.03f, 0.03f, 0.05f));
+        for (var i = 0; i < 3; i++)
+            att.gunPartHolders.Add(Socket(w, "Holder" + i, Vector3.Zero));
+        att.clipHolderIndex = 0;
+        parts?.Invoke(w);
+        return w;
+    }
+
+    private static SceneObject Wrench()
+    {
+        var w = new SceneObject("Wrench");
+        var att = w.AddComponent<GunAtt>();
+        (att.weaponName, att.isMelee, att.bulletPower, att.gunStyle) = ("Wrench", true, 25f, 4);
+        var handle = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Handle", w.Transform, new Color(0.6f, 0.6f, 0.62f));
+        handle.Transform.LocalRotation = EulerMath.FromEuler(90f, 0f, 0f);
+        handle.Transform.LocalScale = new Vector3(0.04f, 0.2f, 0.04f);
+        handle.Transform.LocalPosition = new Vector3(0, 0, 0.15f);
+        var head = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Head", w.Transform, new Color(0.55f, 0.55f, 0.58f));
+        head.Transform.LocalScale = new Vector3(0.12f, 0.03f, 0.06f);
+        head.Transform.LocalPosition = new Vector3(0, 0, 0.37f);
+        att.spawn = Socket(w, "Spawn", new Vector3(0, 0, 0.4f));
+        att.rightHandle = Socket(w, "RightHandle", Vector3.Zero);
+        return w;
+    }
+
+    private static Transform Socket(SceneObject weapon, string name, Vector3 local)
+    {
+        var s = new SceneObject(name, weapon.Transform);
+        s.Transform.LocalPosition = local;
+        return s.Transform;
+    }
+
+    /// <summary>Mounts a copy of a part template on the weapon, keeping the copy's link to its template.</summary>
+    private static void Mount(SceneObject weapon, string part, Vector3 local)
+    {
+        var template = Templates.Get("WeaponParts/" + part);
+        if (template is null)
+            return;
+        var copy = SceneObject.Instantiate(template, weapon.Transform);
+        copy.Transform.LocalPosition = local;
+        copy.GetComponent<PartHolderIndex>()!.templateOfThisPart = template;
+    }
+
+    private static void Part(string name, string weapon, int holder, string partName, string info, Action<SceneObject> kind, Action<Transform> shape) =>
+        Templates.Register("WeaponParts/" + name, () =>
+        {
+            var o = new SceneObject(name);
+            kind(o);
+            var h = o.AddComponent<PartHolderIndex>();
+            (h.partHolderIndex, h.compatibleWeaponName, h.partName, h.partInfo) = (holder, weapon, partName, info);
+            h.templateOfThisPart = o;
+            shape(o.Transform);
+            return o;
+        });
+
+    private static Action<Transform> Box(float x, float y, float z, Color c) => parent =>
+        MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Mesh", parent, c).Transform.LocalScale = new Vector3(x, y, z);
+
+    private static Action<Transform> Cylinder(float radius, float length, Color c) => parent =>
+    {
+        var m = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Mesh", parent, c);
+        m.Transform.LocalRotation = EulerMath.FromEuler(90f, 0f, 0f);
+        m.Transform.LocalScale = new Vector3(radius * 2f, length / 2f, radius * 2f);
+    };
+
+    private static Action<Transform> Cone() => parent =>
+    {
+        var m = MeshRenderer.CreatePrimitive(PrimitiveType.Capsule, "Mesh", parent, new Color(0.5f, 0.52f, 0.3f));
+        m.Transform.LocalRotation = EulerMath.FromEuler(90f, 0f, 0f);
+        m.Transform.LocalScale = new Vector3(0.08f, 0.12f, 0.08f);
+    };
+}

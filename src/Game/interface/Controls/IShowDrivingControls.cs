@@ -1,0 +1,5 @@
+/// <summary>Shows or hides the driving set.</summary>
+public interface IShowDrivingControls
+{
+    void OnShowContols(bool showUI);
+}

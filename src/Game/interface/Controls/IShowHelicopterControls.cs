@@ -1,0 +1,5 @@
+/// <summary>Shows or hides the helicopter set.</summary>
+public interface IShowHelicopterControls
+{
+    void OnShowContols(bool showUI);
+}

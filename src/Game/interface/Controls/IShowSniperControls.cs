@@ -1,0 +1,5 @@
+/// <summary>Shows or hides the sniper set.</summary>
+public interface IShowSniperControls
+{
+    void OnShowControls(bool showUI);
+}

@@ -1,0 +1,5 @@
+/// <summary>Shows or hides the tank set.</summary>
+public interface IShowTankControls
+{
+    void OnShowContols(bool showUI);
+}

@@ -1,0 +1,6 @@
+using OrvelGames.Events.Api;
+
+/// <summary>HUD: hide the countdown.</summary>
+public sealed class HideMissionTimerEvent : BaseEvent
+{
+}

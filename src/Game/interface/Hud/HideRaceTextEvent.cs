@@ -1,0 +1,6 @@
+using OrvelGames.Events.Api;
+
+/// <summary>HUD: hide the race checkpoint text.</summary>
+public sealed class HideRaceTextEvent : BaseEvent
+{
+}

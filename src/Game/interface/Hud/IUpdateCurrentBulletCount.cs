@@ -1,0 +1,5 @@
+/// <summary>Shows the clip count text.</summary>
+public interface IUpdateCurrentBulletCount
+{
+    void OnUpdateCurrentBulletCount(string currentBulletCount);
+}

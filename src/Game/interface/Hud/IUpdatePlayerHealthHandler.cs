@@ -1,0 +1,5 @@
+/// <summary>Shows the health fill.</summary>
+public interface IUpdatePlayerHealthHandler
+{
+    void OnUpdateHealth(float playerHealth);
+}

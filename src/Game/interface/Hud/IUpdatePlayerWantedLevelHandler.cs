@@ -1,0 +1,5 @@
+/// <summary>Shows the star fill.</summary>
+public interface IUpdatePlayerWantedLevelHandler
+{
+    void OnUpdateWantedLevel(float wantedLevel);
+}

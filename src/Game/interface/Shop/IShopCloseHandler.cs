@@ -1,0 +1,5 @@
+/// <summary>Told when the gameplay shop closes.</summary>
+public interface IShopCloseHandler
+{
+    void OnShopClose();
+}

@@ -1,0 +1,5 @@
+/// <summary>Shows the gold total.</summary>
+public interface IUpdateGoldTotalHandler
+{
+    void OnUpdateGoldTotal(int goldTotal);
+}

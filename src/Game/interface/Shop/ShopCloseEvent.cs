@@ -1,0 +1,6 @@
+using OrvelGames.Events.Api;
+
+/// <summary>Shop channel: the gameplay shop closes.</summary>
+public sealed class ShopCloseEvent : BaseEvent
+{
+}

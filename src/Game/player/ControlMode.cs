@@ -1,0 +1,6 @@
+/// <summary>Turning mode of the body.</summary>
+public enum ControlMode
+{
+    Free = 0,
+    Static = 1,
+}

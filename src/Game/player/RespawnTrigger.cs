@@ -1,0 +1,15 @@
+using Baymont.Engine;
+using Baymont.Engine.Physics;
+using Baymont.Engine.Scenes;
+
+/// <summary>A volume (under the water, under the ground) that sends the player on foot back to a spawn point.</summary>
+public class RespawnTrigger : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Log.Info("collide respawn trigger");
+        // Cars and helicopters come with the vehicles; for them this volume does nothing yet.
+        if (other.Tag == "Player")
+            PlayerManager.instance?.ClickRespawn();
+    }
+}

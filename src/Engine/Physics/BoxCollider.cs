@@ -31,9 +31,15 @@ public sealed class BoxCollider : Collider
 
     internal override Vector3 LocalCenter => _center;
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 lossyScale)
+    internal override RigidBodyShape CreatePrimitive(Vector3 lossyScale) => new ColliderBoxShape(this, SolverSize(lossyScale));
+
+    internal override bool TryUpdatePrimitive(RigidBodyShape primitive, Vector3 lossyScale)
     {
-        var s = Vector3.Abs(_size * lossyScale);
-        return new ColliderBoxShape(this, Vector3.Max(s, new Vector3(1e-3f)));
+        if (primitive is not BoxShape box)
+            return false;
+        box.Size = SolverSize(lossyScale);
+        return true;
     }
+
+    private Vector3 SolverSize(Vector3 lossyScale) => Vector3.Max(Vector3.Abs(_size * lossyScale), new Vector3(1e-3f));
 }

@@ -76,6 +76,23 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive(Vector3 lossyScale)
     {
+        var (r, length) = SolverSize(lossyScale);
+        return new ColliderCapsuleShape(this, r, length);
+    }
+
+    internal override bool TryUpdatePrimitive(RigidBodyShape primitive, Vector3 lossyScale)
+    {
+        if (primitive is not CapsuleShape capsule)
+            return false;
+        var (r, length) = SolverSize(lossyScale);
+        capsule.Radius = r;
+        capsule.Length = length;
+        return true;
+    }
+
+    /// <summary>Radius and the solver's length (the straight part, caps excluded) for the object's scale.</summary>
+    private (float Radius, float Length) SolverSize(Vector3 lossyScale)
+    {
         var s = Vector3.Abs(lossyScale);
         var (axis, radial) = _direction switch
         {
@@ -84,7 +101,6 @@ public sealed class CapsuleCollider : Collider
             _ => (s.Y, MathF.Max(s.X, s.Z)),
         };
         var r = MathF.Max(1e-3f, MathF.Abs(_radius) * radial);
-        var length = MathF.Max(0f, MathF.Abs(_height) * axis - 2f * r);
-        return new ColliderCapsuleShape(this, r, length);
+        return (r, MathF.Max(0f, MathF.Abs(_height) * axis - 2f * r));
     }
 }

@@ -89,16 +89,19 @@ public abstract class Collider : Component
     /// <summary>Makes the solver primitive for the object's world scale, centred at its own origin.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 lossyScale);
 
+    /// <summary>Resizes a primitive made by <see cref="CreatePrimitive"/> in place; false when it cannot.</summary>
+    internal virtual bool TryUpdatePrimitive(RigidBodyShape primitive, Vector3 lossyScale) => false;
+
     /// <summary>Triangle-mesh colliders make many shapes and are static only.</summary>
     internal virtual bool IsMesh => false;
 
     internal int Layer => _owner!.Layer;
 
-    /// <summary>Size or placement changed: rebuild the shape now so the next query sees it.</summary>
+    /// <summary>Size or placement changed: reshape now (in place when it can) so the next query sees it.</summary>
     protected void ShapeChanged()
     {
         if (_registered)
-            PhysicsWorld.Current.RebuildCollider(this);
+            PhysicsWorld.Current.ReshapeCollider(this);
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Current.RegisterCollider(this);

@@ -172,6 +172,9 @@ public sealed partial class PhysicsWorld
         _contactKeysNow.Add(key);
         var pair = new PairState { Key = key, A = a, B = b, GenA = a._generation, GenB = b._generation };
         _contactPairsNow.Add(pair);
+        // Nobody listening on either side (city geometry, plain props): the pair is still tracked for enter and exit.
+        if (PhysicsReceivers.Of(a).Count == 0 && PhysicsReceivers.Of(b).Count == 0)
+            return;
         var impulse = _impulseSubsteps > 0 && index < _stepImpulses.Length ? _stepImpulses[index] : Vector3.Zero;
         QueueContactEvent(pair, _contactKeysPrev.Contains(key) ? EventKind.CollisionStay : EventKind.CollisionEnter, ref cd, p1, p2, impulse);
     }
@@ -280,6 +283,8 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
         foreach (var p in _triggerPairsNow)
         {
+            if (PhysicsReceivers.Of(p.A).Count == 0 && PhysicsReceivers.Of(p.B).Count == 0)
+                continue;
             var kind = _triggerKeysPrev.Contains(p.Key) ? EventKind.TriggerStay : EventKind.TriggerEnter;
             _events.Add(new PhysicsEvent { Kind = kind, A = p.A, B = p.B, GenA = p.GenA, GenB = p.GenB });
         }

@@ -31,9 +31,16 @@ public sealed class SphereCollider : Collider
 
     internal override Vector3 LocalCenter => _center;
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 lossyScale)
+    internal override RigidBodyShape CreatePrimitive(Vector3 lossyScale) => new ColliderSphereShape(this, SolverRadius(lossyScale));
+
+    internal override bool TryUpdatePrimitive(RigidBodyShape primitive, Vector3 lossyScale)
     {
-        var k = MaxAbs(MaxAbs(lossyScale.X, lossyScale.Y), lossyScale.Z);
-        return new ColliderSphereShape(this, MathF.Max(1e-3f, MathF.Abs(_radius) * k));
+        if (primitive is not SphereShape sphere)
+            return false;
+        sphere.Radius = SolverRadius(lossyScale);
+        return true;
     }
+
+    private float SolverRadius(Vector3 lossyScale) =>
+        MathF.Max(1e-3f, MathF.Abs(_radius) * MaxAbs(MaxAbs(lossyScale.X, lossyScale.Y), lossyScale.Z));
 }

@@ -87,6 +87,43 @@ public sealed class ColliderTests
     }
 
     [Fact]
+    public void A_character_capsule_reshaped_every_frame_stays_on_its_feet_and_allocates_nothing()
+    {
+        Rigidbody body = null!;
+        CapsuleCollider capsule = null!;
+        using var host = Host(_ =>
+        {
+            Ground();
+            var o = new SceneObject("Player");
+            capsule = o.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.3f;
+            capsule.Height = 1.8f;
+            capsule.Center = new Vector3(0, 0.9f, 0);
+            body = o.AddComponent<Rigidbody>();
+            body.FreezeRotation = true;
+            body.Mass = 70f;
+        });
+        host.Step(60);
+        void Slide(int frame)
+        {
+            // Crouch into a slide and back up, feet on the ground, as a slide animation would.
+            var h = 1.2f + 0.6f * MathF.Cos(frame * 0.1f);
+            capsule.Height = h;
+            capsule.Center = new Vector3(0, h / 2f, 0);
+            host.Step();
+        }
+        for (var i = 0; i < 120; i++)
+            Slide(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 120; i < 240; i++)
+            Slide(i);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120.0;
+        Assert.True(perFrame < 8, $"{perFrame:0.0} bytes allocated per frame");
+        Assert.InRange(body.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.Equal(capsule.Height, capsule.Bounds.Size.Y, 1);
+    }
+
+    [Fact]
     public void A_bouncy_material_bounces_and_a_dead_one_does_not()
     {
         Rigidbody bouncy = null!, dead = null!;

@@ -114,6 +114,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void ForgetPairsOf(Collider c)
     {
+        _triggersDirty = true;
         Forget(c, _contactPairsNow, _contactKeysNow);
         Forget(c, _triggerPairsNow, _triggerKeysNow);
     }
@@ -238,6 +239,11 @@ public sealed partial class PhysicsWorld
 
     // ---------------------------------------------------------------- triggers
 
+    /// <summary>
+    /// Finds this step's trigger overlaps. When nothing in the world changed but poses (no shape added, removed,
+    /// reshaped or refiltered, no static moved, no layer changed), a pair whose two sides kept their poses keeps its
+    /// overlap state: such pairs are carried over without a test, and only shapes that moved are tested afresh.
+    /// </summary>
     private void FindTriggerPairs()
     {
         (_triggerPairsPrev, _triggerPairsNow) = (_triggerPairsNow, _triggerPairsPrev);
@@ -245,42 +251,15 @@ public sealed partial class PhysicsWorld
         _triggerPairsNow.Clear();
         _triggerKeysNow.Clear();
         if (_triggers.Count > 0)
-            GatherMovingShapes();
-        var tree = _world.DynamicTree;
-        for (var i = 0; i < _triggers.Count; i++)
         {
-            var t = _triggers[i];
-            var tb = t._jitterBody;
-            if (tb is null)
-                continue;
-            for (var s = 0; s < t._shapes.Count; s++)
-            {
-                var ts = t._shapes[s];
-                var box = ts.WorldBoundingBox;
-                if (t._attached is null)
-                {
-                    // A static trigger can only meet shapes of rigid bodies: a box test against those few (sorted
-                    // along x) is far cheaper than a query of the whole tree, which is full of buildings.
-                    for (var k = FirstMovingFrom(box.Min.X - _movingMaxWidth); k < _movingCount; k++)
-                    {
-                        ref var m = ref _moving[k];
-                        if (m.Box.Min.X > box.Max.X)
-                            break;
-                        if (!JBoundingBox.Disjoint(box, m.Box))
-                            TestTriggerPair(t, tb, ts, m.Shape);
-                    }
-                    continue;
-                }
-                _candidates.Clear();
-                tree.Query(_candidates, box);
-                for (var k = 0; k < _candidates.Count; k++)
-                {
-                    if (_candidates[k] is RigidBodyShape os)
-                        TestTriggerPair(t, tb, ts, os);
-                }
-            }
+            var full = MarkMovedBodies() | _triggersDirty;
+            _triggersDirty = false;
+            GatherMovingShapes(movedOnly: !full);
+            if (full)
+                FindAllTriggerPairs();
+            else
+                FindChangedTriggerPairs();
         }
-        _candidates.Clear();
         foreach (var p in _triggerPairsNow)
         {
             if (PhysicsReceivers.Of(p.A).Count == 0 && PhysicsReceivers.Of(p.B).Count == 0)
@@ -295,6 +274,123 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private void FindAllTriggerPairs()
+    {
+        var tree = _world.DynamicTree;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var t = _triggers[i];
+            var tb = t._jitterBody;
+            if (tb is null)
+                continue;
+            for (var s = 0; s < t._shapes.Count; s++)
+            {
+                var ts = t._shapes[s];
+                if (t._attached is null)
+                {
+                    // A static trigger can only meet shapes of rigid bodies: a box test against those few (sorted
+                    // along x) is far cheaper than a query of the whole tree, which is full of buildings.
+                    TestAgainstMoving(t, tb, ts);
+                    continue;
+                }
+                _candidates.Clear();
+                tree.Query(_candidates, ts.WorldBoundingBox);
+                for (var k = 0; k < _candidates.Count; k++)
+                {
+                    if (_candidates[k] is RigidBodyShape os)
+                        TestTriggerPair(t, tb, ts, os);
+                }
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private void FindChangedTriggerPairs()
+    {
+        for (var i = 0; i < _triggerPairsPrev.Count; i++)
+        {
+            var p = _triggerPairsPrev[i];
+            if (!Moved(p.A) && !Moved(p.B) && Alive(p.A, p.GenA) && Alive(p.B, p.GenB) && _triggerKeysNow.Add(p.Key))
+                _triggerPairsNow.Add(p);
+        }
+        var tree = _world.DynamicTree;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var t = _triggers[i];
+            var tb = t._jitterBody;
+            if (tb is null)
+                continue;
+            var moved = Moved(t);
+            if (!moved && _movingCount == 0)
+                continue;
+            for (var s = 0; s < t._shapes.Count; s++)
+            {
+                var ts = t._shapes[s];
+                if (!moved)
+                {
+                    // Its pose kept: only the shapes that moved can have come or gone.
+                    TestAgainstMoving(t, tb, ts);
+                    continue;
+                }
+                _candidates.Clear();
+                tree.Query(_candidates, ts.WorldBoundingBox);
+                for (var k = 0; k < _candidates.Count; k++)
+                {
+                    if (_candidates[k] is RigidBodyShape os)
+                        TestTriggerPair(t, tb, ts, os);
+                }
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private static bool Moved(Collider c) => c._attached is { _movedThisStep: true };
+
+    private void TestAgainstMoving(Collider t, RigidBody tb, RigidBodyShape ts)
+    {
+        var box = ts.WorldBoundingBox;
+        for (var k = FirstMovingFrom(box.Min.X - _movingMaxWidth); k < _movingCount; k++)
+        {
+            ref var m = ref _moving[k];
+            if (m.Box.Min.X > box.Max.X)
+                break;
+            if (!JBoundingBox.Disjoint(box, m.Box))
+                TestTriggerPair(t, tb, ts, m.Shape);
+        }
+    }
+
+    /// <summary>
+    /// Marks the rigid bodies whose pose differs from the last trigger pass; true when a collider on one changed
+    /// layer (the pair filter changed, so every pair is tested again).
+    /// </summary>
+    private bool MarkMovedBodies()
+    {
+        var layerChanged = false;
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            ref var data = ref rb._body!.Data;
+            var pos = data.Position;
+            var rot = data.Orientation;
+            rb._movedThisStep = pos != rb._triggerPosition || rot != rb._triggerOrientation;
+            rb._triggerPosition = pos;
+            rb._triggerOrientation = rot;
+            var cols = rb._colliders;
+            for (var c = 0; c < cols.Count; c++)
+                layerChanged |= NoteLayer(cols[c]);
+        }
+        return layerChanged;
+    }
+
+    private static bool NoteLayer(Collider c)
+    {
+        var layer = c.Layer;
+        if (layer == c._pairLayer)
+            return false;
+        c._pairLayer = layer;
+        return true;
+    }
+
     private struct MovingShape
     {
         public RigidBodyShape Shape;
@@ -304,6 +400,7 @@ public sealed partial class PhysicsWorld
     private MovingShape[] _moving = new MovingShape[64];
     private int _movingCount;
     private float _movingMaxWidth;
+    private bool _triggersDirty = true;
 
     /// <summary>Index of the first moving shape whose box starts at or after <paramref name="x"/>.</summary>
     private int FirstMovingFrom(float x)
@@ -320,12 +417,15 @@ public sealed partial class PhysicsWorld
         return lo;
     }
 
-    private void GatherMovingShapes()
+    /// <summary>The shapes of rigid bodies (only those that moved this step, when asked), sorted along x.</summary>
+    private void GatherMovingShapes(bool movedOnly)
     {
         _movingCount = 0;
         _movingMaxWidth = 0f;
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
+            if (movedOnly && !_rigidbodies[i]._movedThisStep)
+                continue;
             var cols = _rigidbodies[i]._colliders;
             for (var c = 0; c < cols.Count; c++)
             {

@@ -42,10 +42,13 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _staticColliders.Count; i++)
         {
             var c = _staticColliders[i];
+            if (NoteLayer(c))
+                _triggersDirty = true;
             var t = c.Transform;
             if (t.Version == c._lastVersion)
                 continue;
             c._lastVersion = t.Version;
+            _triggersDirty = true;
             var body = c._staticBody!;
             var pos = t.Position;
             var rot = t.Rotation;

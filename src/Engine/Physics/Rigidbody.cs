@@ -1,6 +1,7 @@
 using System.Numerics;
 using Baymont.Engine.Scenes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Baymont.Engine.Physics;
 
@@ -34,6 +35,9 @@ public sealed partial class Rigidbody : Component
     internal Vector3 _preVelocity;
     internal Vector3 _preAngularVelocity;
     internal Vector3 _preCenter;
+    internal bool _movedThisStep;
+    internal JVector _triggerPosition;
+    internal JQuaternion _triggerOrientation;
 
     public float Mass
     {

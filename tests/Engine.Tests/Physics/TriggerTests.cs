@@ -92,6 +92,67 @@ public sealed class TriggerTests
         Assert.Equal(0, host.Runtime.GetSystem<PhysicsWorld>().TriggerPairCount);
     }
 
+    public enum SleeperChange
+    {
+        Teleported,
+        LayerIgnored,
+        ZoneMoved,
+        ZoneReshaped,
+    }
+
+    // Overlaps of resting bodies are carried from step to step untested; any change that can end one must still end it.
+    [Theory]
+    [InlineData(SleeperChange.Teleported)]
+    [InlineData(SleeperChange.LayerIgnored)]
+    [InlineData(SleeperChange.ZoneMoved)]
+    [InlineData(SleeperChange.ZoneReshaped)]
+    public void A_sleeping_body_in_a_trigger_exits_and_enters_again_when_either_side_changes(SleeperChange change)
+    {
+        PhysicsRecorder zoneLog = null!;
+        BoxCollider zone = null!;
+        Rigidbody sleeper = null!, walker = null!;
+        using var host = Host(_ =>
+        {
+            Ground();
+            zone = StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+            zoneLog = zone.SceneObject.AddComponent<PhysicsRecorder>();
+            sleeper = Box("Sleeper", new Vector3(0, 0.5f, 0));
+            walker = Box("Walker", new Vector3(20, 1, 0), kinematic: true);
+        });
+        host.Runtime.GetSystem<PhysicsWorld>().IgnoreLayerCollision(0, 5);
+        Assert.True(host.RunUntil(() => sleeper.IsSleeping, 10f));
+        void Apply(bool on)
+        {
+            switch (change)
+            {
+                case SleeperChange.Teleported: sleeper.Transform.Position = new Vector3(on ? 8 : 0, 0.5f, 0); break;
+                case SleeperChange.LayerIgnored: sleeper.SceneObject.Layer = on ? 5 : 0; break;
+                case SleeperChange.ZoneMoved: zone.Transform.Position = new Vector3(0, on ? 9 : 1, 0); break;
+                default: zone.Center = new Vector3(0, on ? 6 : 0, 0); break;
+            }
+        }
+        for (var round = 0; round < 2; round++)
+        {
+            zoneLog.Events.Clear();
+            Apply(on: round == 0);
+            for (var i = 0; i < 5; i++)
+            {
+                // Something else keeps moving, so the world is not simply idle.
+                walker.Transform.Position += new Vector3(0, 0, 0.05f);
+                host.Step();
+            }
+            if (round == 0)
+            {
+                Assert.Equal(["TriggerExit:Sleeper"], zoneLog.Events);
+            }
+            else
+            {
+                Assert.Equal(["TriggerEnter:Sleeper", "TriggerStay:Sleeper"], Collapse(zoneLog.Events));
+                Assert.True(zoneLog.Count("TriggerStay:Sleeper") >= 3, "a stay every step once back in");
+            }
+        }
+    }
+
     [Fact]
     public void Trigger_to_trigger_and_switching_the_trigger_flag_at_run_time()
     {

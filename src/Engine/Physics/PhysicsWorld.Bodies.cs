@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
             return;
         EnsureId(c);
         c._registered = true;
-        _triggersDirty = true;
+        _pairsDirty = true;
         AttachCollider(c);
         if (c.IsTrigger)
             _triggers.Add(c);
@@ -202,7 +202,7 @@ public sealed partial class PhysicsWorld
             return;
         c._registered = false;
         c._generation++;
-        _triggersDirty = true;
+        _pairsDirty = true;
         ForgetPairsOf(c);
         DetachShapes(c);
         _triggers.Remove(c);
@@ -303,7 +303,7 @@ public sealed partial class PhysicsWorld
 
     private void AddShape(Collider c, RigidBody body, RigidBodyShape shape)
     {
-        _triggersDirty = true;
+        _pairsDirty = true;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c._shapes.Add(shape);
         _shapeOwners[shape.ShapeId] = c;
@@ -312,7 +312,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Drops the collider's shape records (the caller removes the shapes or the body).</summary>
     private void ForgetShapes(Collider c)
     {
-        _triggersDirty = true;
+        _pairsDirty = true;
         foreach (var s in c._shapes)
             _shapeOwners.Remove(s.ShapeId);
         c._shapes.Clear();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Baymont.Engine.Scenes;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -13,10 +14,11 @@ public sealed partial class PhysicsWorld
     // A contact the solver keeps ahead of time (speculative) only counts once the gap is this small.
     private const float TouchMargin = 0.02f;
 
-    private List<PairState> _contactPairsPrev = [];
-    private List<PairState> _contactPairsNow = [];
-    private HashSet<ulong> _contactKeysPrev = [];
-    private HashSet<ulong> _contactKeysNow = [];
+    // Touching pairs kept from step to step: a pair not seen in a step ends with an exit.
+    private readonly List<PairState> _contactPairs = [];
+    private readonly Dictionary<ulong, int> _contactSlots = [];
+    private int _contactStamp;
+    private bool _contactsDirty = true;
     private List<PairState> _triggerPairsPrev = [];
     private List<PairState> _triggerPairsNow = [];
     private HashSet<ulong> _triggerKeysPrev = [];
@@ -43,6 +45,7 @@ public sealed partial class PhysicsWorld
         public Collider B;
         public int GenA;
         public int GenB;
+        public int Seen;
     }
 
     private struct PhysicsEvent
@@ -66,7 +69,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Pairs of colliders touching after the last step (for overlays and tests).</summary>
-    public int ContactPairCount => _contactPairsNow.Count;
+    public int ContactPairCount => _contactPairs.Count;
 
     /// <summary>Trigger overlaps found in the last step.</summary>
     public int TriggerPairCount => _triggerPairsNow.Count;
@@ -74,16 +77,47 @@ public sealed partial class PhysicsWorld
     // The solver keeps only the last substep's impulse on a contact; a collision reports the whole step's.
     private Vector3[] _stepImpulses = new Vector3[256];
     private int _impulseSubsteps;
+    private int[] _stepSkips = new int[256];
+
+    private Vector3 StepImpulse(ref ContactData cd, int index)
+    {
+        if (_impulseSubsteps == 0 || index >= _stepImpulses.Length)
+            return Vector3.Zero;
+        var skipped = _stepSkips[index];
+        if (skipped == 0)
+            return _stepImpulses[index];
+        var sum = Vector3.Zero;
+        for (var k = 0; k < 4; k++)
+        {
+            if ((cd.UsageMask & (ContactData.MaskContact0 << k)) == 0)
+                continue;
+            ref var c = ref ContactAt(ref cd, k);
+            sum += (Vector3)c.Normal * c.Impulse;
+        }
+        return _stepImpulses[index] + sum * skipped;
+    }
 
     private void AccumulateImpulses(Jitter2.TimeStep step)
     {
         var contacts = _world.RawData.Contacts;
         if (_stepImpulses.Length < contacts.Length)
             Array.Resize(ref _stepImpulses, Math.Max(contacts.Length, _stepImpulses.Length * 2));
+        if (_stepSkips.Length < _stepImpulses.Length)
+            Array.Resize(ref _stepSkips, _stepImpulses.Length);
         var first = _impulseSubsteps++ == 0;
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
+            if (!cd.Body1.Data.IsActive && !cd.Body2.Data.IsActive)
+            {
+                // A sleeping contact is not solved: its impulse stands, and is read once when the step is summed.
+                if (first)
+                    _stepImpulses[i] = Vector3.Zero;
+                _stepSkips[i] = first ? 1 : _stepSkips[i] + 1;
+                continue;
+            }
+            if (first)
+                _stepSkips[i] = 0;
             var sum = Vector3.Zero;
             for (var k = 0; k < 4; k++)
             {
@@ -105,6 +139,7 @@ public sealed partial class PhysicsWorld
             rb._preVelocity = body.Velocity;
             rb._preAngularVelocity = body.AngularVelocity;
             rb._preCenter = body.Position;
+            rb._wasActive = body.IsActive;
         }
     }
 
@@ -114,9 +149,28 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void ForgetPairsOf(Collider c)
     {
-        _triggersDirty = true;
-        Forget(c, _contactPairsNow, _contactKeysNow);
+        _pairsDirty = true;
+        _contactsDirty = true;
+        for (var i = _contactPairs.Count - 1; i >= 0; i--)
+        {
+            var p = _contactPairs[i];
+            if (p.A == c || p.B == c)
+                RemoveContactPair(i);
+        }
         Forget(c, _triggerPairsNow, _triggerKeysNow);
+    }
+
+    private void RemoveContactPair(int index)
+    {
+        _contactSlots.Remove(_contactPairs[index].Key);
+        var last = _contactPairs.Count - 1;
+        if (index != last)
+        {
+            var moved = _contactPairs[last];
+            _contactPairs[index] = moved;
+            _contactSlots[moved.Key] = index;
+        }
+        _contactPairs.RemoveAt(last);
     }
 
     private static void Forget(Collider c, List<PairState> pairs, HashSet<ulong> keys)
@@ -134,26 +188,60 @@ public sealed partial class PhysicsWorld
 
     // ---------------------------------------------------------------- collisions
 
-    private void CollectContactEvents()
+    /// <summary>
+    /// Reads this step's touching pairs from the solver's contacts. When nothing changed in the world but poses, a
+    /// pair whose two bodies slept (or stood still) through the whole step still touches as it did: it is kept
+    /// without reading its contacts, unless a side listens for stays (then every contact is read as usual).
+    /// </summary>
+    private void CollectContactEvents(bool worldChanged)
     {
-        (_contactPairsPrev, _contactPairsNow) = (_contactPairsNow, _contactPairsPrev);
-        (_contactKeysPrev, _contactKeysNow) = (_contactKeysNow, _contactKeysPrev);
-        _contactPairsNow.Clear();
-        _contactKeysNow.Clear();
         _events.Clear();
         _eventContacts.Clear();
+        var stamp = ++_contactStamp;
+        var keepResting = !worldChanged && !_contactsDirty && KeepRestingPairs(stamp);
+        _contactsDirty = false;
         // The solver's contact store, in its own (deterministic) order; sleeping contacts count as touching.
         var contacts = _world.RawData.Contacts;
         for (var i = 0; i < contacts.Length; i++)
-            ReadContact(ref contacts[i], i);
-        foreach (var p in _contactPairsPrev)
         {
-            if (!_contactKeysNow.Contains(p.Key) && Alive(p.A, p.GenA) && Alive(p.B, p.GenB))
+            ref var cd = ref contacts[i];
+            if (keepResting && !cd.Body1.Data.IsActive && !cd.Body2.Data.IsActive)
+                continue;
+            ReadContact(ref cd, i, stamp);
+        }
+        for (var i = _contactPairs.Count - 1; i >= 0; i--)
+        {
+            var p = _contactPairs[i];
+            if (p.Seen == stamp)
+                continue;
+            if (Alive(p.A, p.GenA) && Alive(p.B, p.GenB))
                 _events.Add(new PhysicsEvent { Kind = EventKind.CollisionExit, A = p.A, B = p.B, GenA = p.GenA, GenB = p.GenB });
+            RemoveContactPair(i);
         }
     }
 
-    private void ReadContact(ref ContactData cd, int index)
+    /// <summary>Marks the pairs of two resting sides as seen; false (nothing marked) when one of those has listeners.</summary>
+    private bool KeepRestingPairs(int stamp)
+    {
+        var span = CollectionsMarshal.AsSpan(_contactPairs);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var p = ref span[i];
+            if (Resting(p.A) && Resting(p.B) && (PhysicsReceivers.Of(p.A).Count > 0 || PhysicsReceivers.Of(p.B).Count > 0))
+                return false;
+        }
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var p = ref span[i];
+            if (Resting(p.A) && Resting(p.B))
+                p.Seen = stamp;
+        }
+        return true;
+    }
+
+    private static bool Resting(Collider c) => c._jitterBody is { IsActive: false };
+
+    private void ReadContact(ref ContactData cd, int index, int stamp)
     {
         if ((cd.UsageMask & ContactData.MaskContactAll) == 0)
             return;
@@ -164,20 +252,30 @@ public sealed partial class PhysicsWorld
         if (a._jitterBody is null || !Unsafe.AreSame(ref a._jitterBody.Data, ref body1))
             (a, b) = (b, a);
         var key = PairKey(a._id, b._id);
-        if (_contactKeysNow.Contains(key))
+        var known = _contactSlots.TryGetValue(key, out var slot);
+        if (known && _contactPairs[slot].Seen == stamp)
             return;
         var p1 = (Vector3)body1.Position;
         var p2 = (Vector3)body2.Position;
         if (!Touching(ref cd, p1, p2))
             return;
-        _contactKeysNow.Add(key);
-        var pair = new PairState { Key = key, A = a, B = b, GenA = a._generation, GenB = b._generation };
-        _contactPairsNow.Add(pair);
+        PairState pair;
+        if (known)
+        {
+            var span = CollectionsMarshal.AsSpan(_contactPairs);
+            span[slot].Seen = stamp;
+            pair = span[slot];
+        }
+        else
+        {
+            pair = new PairState { Key = key, A = a, B = b, GenA = a._generation, GenB = b._generation, Seen = stamp };
+            _contactSlots.Add(key, _contactPairs.Count);
+            _contactPairs.Add(pair);
+        }
         // Nobody listening on either side (city geometry, plain props): the pair is still tracked for enter and exit.
         if (PhysicsReceivers.Of(a).Count == 0 && PhysicsReceivers.Of(b).Count == 0)
             return;
-        var impulse = _impulseSubsteps > 0 && index < _stepImpulses.Length ? _stepImpulses[index] : Vector3.Zero;
-        QueueContactEvent(pair, _contactKeysPrev.Contains(key) ? EventKind.CollisionStay : EventKind.CollisionEnter, ref cd, p1, p2, impulse);
+        QueueContactEvent(pair, known ? EventKind.CollisionStay : EventKind.CollisionEnter, ref cd, p1, p2, StepImpulse(ref cd, index));
     }
 
     private static bool Touching(ref ContactData cd, Vector3 p1, Vector3 p2)
@@ -252,8 +350,8 @@ public sealed partial class PhysicsWorld
         _triggerKeysNow.Clear();
         if (_triggers.Count > 0)
         {
-            var full = MarkMovedBodies() | _triggersDirty;
-            _triggersDirty = false;
+            var full = MarkMovedBodies() | _pairsDirty;
+            _pairsDirty = false;
             GatherMovingShapes(movedOnly: !full);
             if (full)
                 FindAllTriggerPairs();
@@ -400,7 +498,7 @@ public sealed partial class PhysicsWorld
     private MovingShape[] _moving = new MovingShape[64];
     private int _movingCount;
     private float _movingMaxWidth;
-    private bool _triggersDirty = true;
+    private bool _pairsDirty = true;
 
     /// <summary>Index of the first moving shape whose box starts at or after <paramref name="x"/>.</summary>
     private int FirstMovingFrom(float x)

@@ -43,12 +43,12 @@ public sealed partial class PhysicsWorld
         {
             var c = _staticColliders[i];
             if (NoteLayer(c))
-                _triggersDirty = true;
+                _pairsDirty = true;
             var t = c.Transform;
             if (t.Version == c._lastVersion)
                 continue;
             c._lastVersion = t.Version;
-            _triggersDirty = true;
+            _pairsDirty = true;
             var body = c._staticBody!;
             var pos = t.Position;
             var rot = t.Rotation;
@@ -109,6 +109,8 @@ public sealed partial class PhysicsWorld
         {
             var rb = _rigidbodies[i];
             var body = rb._body!;
+            if (rb._wasActive && !body.IsActive)
+                _contactsDirty = true; // fell asleep during the step: its contacts may have changed in it
             if (rb._driven)
             {
                 // Reached by integration; only a drift worth a millimetre is corrected (placing drops contacts).

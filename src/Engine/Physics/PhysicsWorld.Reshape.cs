@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
 
     private void RefreshShape(RigidBodyShape shape)
     {
-        _triggersDirty = true;
+        _pairsDirty = true;
         shape.UpdateWorldBoundingBox();
         _world.DynamicTree.Update(shape);
     }

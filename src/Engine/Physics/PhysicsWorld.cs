@@ -108,7 +108,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _impulseSubsteps = 0;
         _world.Step(dt, multiThread: false);
         PullPoses(dt);
-        CollectContactEvents();
+        CollectContactEvents(worldChanged: _pairsDirty);
         FindTriggerPairs();
         DeliverEvents();
         LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -127,7 +127,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
             Log.Error($"IgnoreLayerCollision: layers {layer1} and {layer2} must be 0..31");
             return;
         }
-        _triggersDirty = true;
+        _pairsDirty = true;
         if (ignore)
         {
             _layerMatrix[layer1] &= ~(1u << layer2);
@@ -148,7 +148,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         var key = PairKey(a._id, b._id);
         if (ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key))
         {
-            _triggersDirty = true;
+            _pairsDirty = true;
             // Pairs already found keep their contact; re-adding one side makes the solver ask the filter again.
             if (a._registered)
                 RebuildCollider(a);

@@ -36,6 +36,7 @@ public sealed partial class Rigidbody : Component
     internal Vector3 _preAngularVelocity;
     internal Vector3 _preCenter;
     internal bool _movedThisStep;
+    internal bool _wasActive;
     internal JVector _triggerPosition;
     internal JQuaternion _triggerOrientation;
 

@@ -71,6 +71,63 @@ public sealed class RigidbodyTests
         Assert.Equal(["CollisionEnter:Ground", "CollisionExit:Ground"], log.Events);
     }
 
+    private sealed class StayLog : Component
+    {
+        public int Stays;
+        public int Exits;
+        public Vector3 LastStayImpulse;
+
+        protected internal override void OnCollisionStay(Collision collision)
+        {
+            Stays++;
+            LastStayImpulse = collision.Impulse;
+        }
+
+        protected internal override void OnCollisionExit(Collision collision) => Exits++;
+    }
+
+    public enum RestingChange
+    {
+        None,
+        Teleported,
+        GroundMoved,
+    }
+
+    // Resting contacts are kept from step to step without being read while nobody listens; a listener, or a move of
+    // either side, must see them as before.
+    [Theory]
+    [InlineData(RestingChange.None)]
+    [InlineData(RestingChange.Teleported)]
+    [InlineData(RestingChange.GroundMoved)]
+    public void A_sleeping_body_on_the_ground_gets_stays_with_its_weight_and_exits_when_either_side_moves(RestingChange change)
+    {
+        Rigidbody crate = null!;
+        BoxCollider ground = null!;
+        using var host = Host(_ =>
+        {
+            ground = Ground();
+            crate = Box("Crate", new Vector3(0, 0.5f, 0));
+            Box("Walker", new Vector3(20, 1, 0), kinematic: true);
+        });
+        Assert.True(host.RunUntil(() => crate.IsSleeping, 10f));
+        host.Step(10);
+        var log = crate.SceneObject.AddComponent<StayLog>();
+        var world = host.Runtime.GetSystem<PhysicsWorld>();
+        world.Step(0.02f);
+        world.Step(0.02f);
+        Assert.Equal(2, log.Stays);
+        // One step's push of the ground holds up 1 kg: m g dt.
+        Assert.InRange(log.LastStayImpulse.Y, 0.1f, 0.3f);
+        if (change == RestingChange.Teleported)
+            crate.Transform.Position = new Vector3(0, 5, 0);
+        else if (change == RestingChange.GroundMoved)
+            ground.Transform.Position = new Vector3(0, -5, 0);
+        world.Step(0.02f);
+        world.Step(0.02f);
+        Assert.Equal(change == RestingChange.None ? 0 : 1, log.Exits);
+        Assert.Equal(change == RestingChange.None ? 4 : 2, log.Stays);
+    }
+
     [Fact]
     public void Explosion_force_falls_off_with_distance_and_is_zero_beyond_its_radius()
     {

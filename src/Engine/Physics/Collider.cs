@@ -98,6 +98,13 @@ public abstract class Collider : Component
 
     internal int Layer => _owner!.Layer;
 
+    /// <summary>Sets a size or placement field and reshapes (see <see cref="ShapeChanged"/>).</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        ShapeChanged();
+    }
+
     /// <summary>Size or placement changed: reshape now (in place when it can) so the next query sees it.</summary>
     protected void ShapeChanged()
     {

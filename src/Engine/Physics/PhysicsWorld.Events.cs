@@ -594,20 +594,20 @@ public sealed partial class PhysicsWorld
                 case EventKind.TriggerEnter:
                 case EventKind.TriggerStay:
                 case EventKind.TriggerExit:
-                    SendTrigger(toA, e.B, e.Kind);
+                    Send(toA, e.Kind, e.B);
                     if (toB.Count > 0 && Alive(e.A, e.GenA) && Alive(e.B, e.GenB))
-                        SendTrigger(toB, e.A, e.Kind);
+                        Send(toB, e.Kind, e.A);
                     break;
                 default:
                     if (toA.Count > 0)
                     {
                         FillCollision(e, forB: false);
-                        SendCollision(toA, e.Kind);
+                        Send(toA, e.Kind, e.B);
                     }
                     if (toB.Count > 0 && Alive(e.A, e.GenA) && Alive(e.B, e.GenB))
                     {
                         FillCollision(e, forB: true);
-                        SendCollision(toB, e.Kind);
+                        Send(toB, e.Kind, e.A);
                     }
                     break;
             }
@@ -630,7 +630,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void SendCollision(List<Component> receivers, EventKind kind)
+    /// <summary>One event to each receiver: a trigger's names the other collider, a collision's reads the filled
+    /// <see cref="_collision"/>. A handler that throws is logged and the rest still get theirs.</summary>
+    private void Send(List<Component> receivers, EventKind kind, Collider other)
     {
         for (var i = 0; i < receivers.Count; i++)
         {
@@ -643,27 +645,7 @@ public sealed partial class PhysicsWorld
                 {
                     case EventKind.CollisionEnter: c.OnCollisionEnter(_collision); break;
                     case EventKind.CollisionStay: c.OnCollisionStay(_collision); break;
-                    default: c.OnCollisionExit(_collision); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"{c.GetType().Name}.{kind} on '{c.Name}'");
-            }
-        }
-    }
-
-    private static void SendTrigger(List<Component> receivers, Collider other, EventKind kind)
-    {
-        for (var i = 0; i < receivers.Count; i++)
-        {
-            var c = receivers[i];
-            if (c.IsDestroyed || c.SceneObject.IsDestroyed)
-                continue;
-            try
-            {
-                switch (kind)
-                {
+                    case EventKind.CollisionExit: c.OnCollisionExit(_collision); break;
                     case EventKind.TriggerEnter: c.OnTriggerEnter(other); break;
                     case EventKind.TriggerStay: c.OnTriggerStay(other); break;
                     default: c.OnTriggerExit(other); break;

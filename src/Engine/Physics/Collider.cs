@@ -21,7 +21,6 @@ public abstract class Collider : Component
     internal RigidBody? _jitterBody;
     internal RigidBody? _staticBody;
     internal readonly List<RigidBodyShape> _shapes = [];
-    internal int _lastVersion = -1;
     internal int _pairLayer = -1;
     internal readonly List<Component> _receivers = [];
     internal int _receiverStamp = -1;

@@ -248,7 +248,6 @@ public sealed partial class PhysicsWorld
         body.Tag = c;
         c._staticBody = body;
         c._jitterBody = body;
-        c._lastVersion = t.Version;
         if (c is MeshCollider mc)
         {
             body.Position = pos;
@@ -265,7 +264,7 @@ public sealed partial class PhysicsWorld
         var m = c.Material;
         body.Friction = m?.SolverFriction ?? DefaultFriction;
         body.Restitution = m?.SolverRestitution ?? 0f;
-        _staticColliders.Add(c);
+        _staticColliders.Add(new StaticEntry { Collider = c, Transform = t, Owner = c.SceneObject, Version = t.Version, Layer = c.Layer });
     }
 
     private void AddMeshShapes(MeshCollider mc, RigidBody body, Vector3 scale)
@@ -328,7 +327,14 @@ public sealed partial class PhysicsWorld
                 _world.Remove(sb);
             c._staticBody = null;
             c._jitterBody = null;
-            _staticColliders.Remove(c);
+            for (var i = 0; i < _staticColliders.Count; i++)
+            {
+                if (_staticColliders[i].Collider == c)
+                {
+                    _staticColliders.RemoveAt(i);
+                    break;
+                }
+            }
             return;
         }
         if (c._attached is { } rb)

@@ -130,19 +130,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void SnapshotVelocities()
-    {
-        for (var i = 0; i < _rigidbodies.Count; i++)
-        {
-            var rb = _rigidbodies[i];
-            var body = rb._body!;
-            rb._preVelocity = body.Velocity;
-            rb._preAngularVelocity = body.AngularVelocity;
-            rb._preCenter = body.Position;
-            rb._wasActive = body.IsActive;
-        }
-    }
-
     /// <summary>
     /// Drops a collider leaving the world from the pairs of the last step, so it raises no exit and, back in the world,
     /// meets its partners afresh with an enter.
@@ -350,7 +337,7 @@ public sealed partial class PhysicsWorld
         _triggerKeysNow.Clear();
         if (_triggers.Count > 0)
         {
-            var full = MarkMovedBodies() | _pairsDirty;
+            var full = _pairsDirty;
             _pairsDirty = false;
             GatherMovingShapes(movedOnly: !full);
             if (full)
@@ -457,29 +444,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// Marks the rigid bodies whose pose differs from the last trigger pass; true when a collider on one changed
-    /// layer (the pair filter changed, so every pair is tested again).
-    /// </summary>
-    private bool MarkMovedBodies()
-    {
-        var layerChanged = false;
-        for (var i = 0; i < _rigidbodies.Count; i++)
-        {
-            var rb = _rigidbodies[i];
-            ref var data = ref rb._body!.Data;
-            var pos = data.Position;
-            var rot = data.Orientation;
-            rb._movedThisStep = pos != rb._triggerPosition || rot != rb._triggerOrientation;
-            rb._triggerPosition = pos;
-            rb._triggerOrientation = rot;
-            var cols = rb._colliders;
-            for (var c = 0; c < cols.Count; c++)
-                layerChanged |= NoteLayer(cols[c]);
-        }
-        return layerChanged;
-    }
-
+    /// <summary>True when the collider's object changed layer since the last look (the pair filter changed).</summary>
     private static bool NoteLayer(Collider c)
     {
         var layer = c.Layer;
@@ -520,11 +485,10 @@ public sealed partial class PhysicsWorld
     {
         _movingCount = 0;
         _movingMaxWidth = 0f;
-        for (var i = 0; i < _rigidbodies.Count; i++)
+        var bodies = movedOnly ? _movedBodies : _rigidbodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            if (movedOnly && !_rigidbodies[i]._movedThisStep)
-                continue;
-            var cols = _rigidbodies[i]._colliders;
+            var cols = bodies[i]._colliders;
             for (var c = 0; c < cols.Count; c++)
             {
                 var shapes = cols[c]._shapes;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Baymont.Engine.Scenes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -14,6 +16,12 @@ public sealed partial class PhysicsWorld
             var body = rb._body!;
             var t = rb.Transform;
             rb._driven = false;
+            var cols = rb._colliders;
+            for (var c = 0; c < cols.Count; c++)
+            {
+                if (NoteLayer(cols[c]))
+                    _pairsDirty = true;
+            }
             if (rb._hasMoveTarget)
             {
                 rb._hasMoveTarget = false;
@@ -31,6 +39,9 @@ public sealed partial class PhysicsWorld
                 else if (rb.BodyKinematic)
                 {
                     DriveTo(rb, body, pos, rot, dt);
+                    // The transform already holds the pose it is driven to: nothing to write back after the step.
+                    if (rb._driven)
+                        rb._lastVersion = t.Version;
                 }
                 else
                 {
@@ -38,17 +49,27 @@ public sealed partial class PhysicsWorld
                 }
             }
             rb.FlushForces(dt);
+            // What the step starts from, for the relative velocity of collisions it makes.
+            rb._preVelocity = body.Velocity;
+            rb._preAngularVelocity = body.AngularVelocity;
+            rb._preCenter = body.Position;
+            rb._wasActive = body.IsActive;
         }
-        for (var i = 0; i < _staticColliders.Count; i++)
+        var statics = CollectionsMarshal.AsSpan(_staticColliders);
+        for (var i = 0; i < statics.Length; i++)
         {
-            var c = _staticColliders[i];
-            if (NoteLayer(c))
+            ref var e = ref statics[i];
+            if (e.Owner.Layer != e.Layer)
+            {
+                e.Layer = e.Owner.Layer;
                 _pairsDirty = true;
-            var t = c.Transform;
-            if (t.Version == c._lastVersion)
+            }
+            var t = e.Transform;
+            if (t.Version == e.Version)
                 continue;
-            c._lastVersion = t.Version;
+            e.Version = t.Version;
             _pairsDirty = true;
+            var c = e.Collider;
             var body = c._staticBody!;
             var pos = t.Position;
             var rot = t.Rotation;
@@ -68,6 +89,30 @@ public sealed partial class PhysicsWorld
                 body.Orientation = rot * c.PrimitiveRotation;
             }
         }
+    }
+
+    /// <summary>A collider with no rigid body, with what is looked at every step kept beside it (it seldom moves).</summary>
+    private struct StaticEntry
+    {
+        public Collider Collider;
+        public Transform Transform;
+        public SceneObject Owner;
+        public int Version;
+        public int Layer;
+    }
+
+    /// <summary>Lists the body among those that moved this step when its pose differs from the last step's.</summary>
+    private void NoteMoved(Rigidbody rb, RigidBody body)
+    {
+        ref var data = ref body.Data;
+        var pos = data.Position;
+        var rot = data.Orientation;
+        rb._movedThisStep = pos != rb._stepPosition || rot != rb._stepOrientation;
+        if (!rb._movedThisStep)
+            return;
+        rb._stepPosition = pos;
+        rb._stepOrientation = rot;
+        _movedBodies.Add(rb);
     }
 
     private static void Teleport(Rigidbody rb, RigidBody body, Vector3 pos, Quaternion rot)
@@ -105,10 +150,12 @@ public sealed partial class PhysicsWorld
 
     private void PullPoses(float dt)
     {
+        _movedBodies.Clear();
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
             var body = rb._body!;
+            NoteMoved(rb, body);
             if (rb._wasActive && !body.IsActive)
                 _contactsDirty = true; // fell asleep during the step: its contacts may have changed in it
             if (rb._driven)

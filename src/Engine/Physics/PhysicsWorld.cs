@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private const float TeleportDistance = 20f;
     private readonly World _world;
     private readonly List<Rigidbody> _rigidbodies = [];
-    private readonly List<Collider> _staticColliders = [];
+    private readonly List<Rigidbody> _movedBodies = [];
+    private readonly List<StaticEntry> _staticColliders = [];
     private readonly List<Collider> _triggers = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly uint[] _layerMatrix = new uint[32];
@@ -104,7 +105,6 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 rb.ApplyDamping();
         }
         PushPoses(dt);
-        SnapshotVelocities();
         _impulseSubsteps = 0;
         _world.Step(dt, multiThread: false);
         PullPoses(dt);

@@ -37,8 +37,8 @@ public sealed partial class Rigidbody : Component
     internal Vector3 _preCenter;
     internal bool _movedThisStep;
     internal bool _wasActive;
-    internal JVector _triggerPosition;
-    internal JQuaternion _triggerOrientation;
+    internal JVector _stepPosition;
+    internal JQuaternion _stepOrientation;
 
     public float Mass
     {

@@ -341,7 +341,10 @@ public sealed partial class PhysicsWorld
             _pairsDirty = false;
             GatherMovingShapes(movedOnly: !full);
             if (full)
+            {
                 FindAllTriggerPairs();
+                IndexTriggers();
+            }
             else
                 FindChangedTriggerPairs();
         }
@@ -398,13 +401,24 @@ public sealed partial class PhysicsWorld
             if (!Moved(p.A) && !Moved(p.B) && Alive(p.A, p.GenA) && Alive(p.B, p.GenB) && _triggerKeysNow.Add(p.Key))
                 _triggerPairsNow.Add(p);
         }
-        var tree = _world.DynamicTree;
-        for (var i = 0; i < _triggers.Count; i++)
+        // Static triggers kept their place: only the shapes that moved can have come or gone, swept along x.
+        for (var k = 0; k < _movingCount; k++)
         {
-            var t = _triggers[i];
-            var tb = t._jitterBody;
-            if (tb is null)
-                continue;
+            ref var m = ref _moving[k];
+            for (var j = FirstStaticTriggerFrom(m.Box.Min.X - _staticTriggerMaxWidth); j < _staticTriggerCount; j++)
+            {
+                ref var st = ref _staticTriggerShapes[j];
+                if (st.Box.Min.X > m.Box.Max.X)
+                    break;
+                if (!JBoundingBox.Disjoint(st.Box, m.Box))
+                    TestTriggerPair(st.Trigger, st.Body, st.Shape, m.Shape);
+            }
+        }
+        var tree = _world.DynamicTree;
+        for (var i = 0; i < _bodyTriggers.Count; i++)
+        {
+            var t = _bodyTriggers[i];
+            var tb = t._jitterBody!;
             var moved = Moved(t);
             if (!moved && _movingCount == 0)
                 continue;
@@ -427,6 +441,74 @@ public sealed partial class PhysicsWorld
             }
         }
         _candidates.Clear();
+    }
+
+    private struct StaticTriggerShape
+    {
+        public Collider Trigger;
+        public RigidBody Body;
+        public RigidBodyShape Shape;
+        public JBoundingBox Box;
+    }
+
+    private readonly List<Collider> _bodyTriggers = [];
+    private StaticTriggerShape[] _staticTriggerShapes = new StaticTriggerShape[64];
+    private int _staticTriggerCount;
+    private float _staticTriggerMaxWidth;
+
+    /// <summary>
+    /// Splits the triggers into those on rigid bodies and the shapes of static ones, sorted along x (a static one
+    /// cannot move or change without the next step testing everything again, which comes back here).
+    /// </summary>
+    private void IndexTriggers()
+    {
+        _bodyTriggers.Clear();
+        _staticTriggerCount = 0;
+        _staticTriggerMaxWidth = 0f;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var t = _triggers[i];
+            if (t._jitterBody is not { } tb)
+                continue;
+            if (t._attached is not null)
+            {
+                _bodyTriggers.Add(t);
+                continue;
+            }
+            for (var s = 0; s < t._shapes.Count; s++)
+            {
+                if (_staticTriggerCount == _staticTriggerShapes.Length)
+                    Array.Resize(ref _staticTriggerShapes, _staticTriggerShapes.Length * 2);
+                var box = t._shapes[s].WorldBoundingBox;
+                _staticTriggerMaxWidth = MathF.Max(_staticTriggerMaxWidth, box.Max.X - box.Min.X);
+                _staticTriggerShapes[_staticTriggerCount++] = new StaticTriggerShape { Trigger = t, Body = tb, Shape = t._shapes[s], Box = box };
+            }
+        }
+        for (var i = 1; i < _staticTriggerCount; i++)
+        {
+            var item = _staticTriggerShapes[i];
+            var j = i - 1;
+            while (j >= 0 && _staticTriggerShapes[j].Box.Min.X > item.Box.Min.X)
+            {
+                _staticTriggerShapes[j + 1] = _staticTriggerShapes[j];
+                j--;
+            }
+            _staticTriggerShapes[j + 1] = item;
+        }
+    }
+
+    private int FirstStaticTriggerFrom(float x)
+    {
+        int lo = 0, hi = _staticTriggerCount;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (_staticTriggerShapes[mid].Box.Min.X < x)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo;
     }
 
     private static bool Moved(Collider c) => c._attached is { _movedThisStep: true };
@@ -533,10 +615,25 @@ public sealed partial class PhysicsWorld
         var qb = ob.Orientation;
         var pa = tb.Position;
         var pb = ob.Position;
-        if (!NarrowPhase.Overlap(ts, os, qa, qb, pa, pb))
+        if (!InsideUnturnedBox(ts, pa, qa, os.WorldBoundingBox) && !NarrowPhase.Overlap(ts, os, qa, qb, pa, pb))
             return;
         _triggerKeysNow.Add(key);
         _triggerPairsNow.Add(new PairState { Key = key, A = t, B = o, GenA = t._generation, GenB = o._generation });
+    }
+
+    /// <summary>
+    /// Whether a box not turned in the world wholly holds the box around another shape: then the two overlap for
+    /// certain (a body well inside a zone), without the general test.
+    /// </summary>
+    private static bool InsideUnturnedBox(RigidBodyShape shape, JVector position, JQuaternion orientation, in JBoundingBox other)
+    {
+        if (shape is not BoxShape box || orientation.X != 0f || orientation.Y != 0f || orientation.Z != 0f)
+            return false;
+        var half = (Vector3)box.Size * 0.5f;
+        var min = (Vector3)position - half;
+        var max = (Vector3)position + half;
+        return other.Min.X >= min.X && other.Min.Y >= min.Y && other.Min.Z >= min.Z
+            && other.Max.X <= max.X && other.Max.Y <= max.Y && other.Max.Z <= max.Z;
     }
 
     // ---------------------------------------------------------------- delivery

@@ -153,6 +153,33 @@ public sealed class TriggerTests
         }
     }
 
+    // A box wholly inside a zone is taken as overlapping without the general test; near the edges and in a turned
+    // zone the exact shapes still decide.
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(1.4f, 0f, true)]
+    [InlineData(2.35f, 0f, true)]
+    [InlineData(2.55f, 0f, false)]
+    [InlineData(2.0f, 45f, false)]
+    [InlineData(1.2f, 45f, true)]
+    public void A_box_zone_overlaps_exactly_what_it_holds(float x, float zoneYaw, bool inside)
+    {
+        Rigidbody crate = null!;
+        using var host = Host(_ =>
+        {
+            var zone = StaticBox("Zone", new Vector3(0, 5, 0), new Vector3(4, 4, 4), trigger: true);
+            zone.Transform.EulerAngles = new Vector3(0, zoneYaw, 0);
+            crate = Box("Crate", new Vector3(x, 5, x), new Vector3(0.8f, 0.8f, 0.8f), kinematic: true);
+        });
+        var world = host.Runtime.GetSystem<PhysicsWorld>();
+        for (var i = 0; i < 3; i++)
+        {
+            world.Step(0.02f);
+            Assert.Equal(inside ? 1 : 0, world.TriggerPairCount);
+        }
+        Assert.NotNull(crate);
+    }
+
     [Fact]
     public void Trigger_to_trigger_and_switching_the_trigger_flag_at_run_time()
     {

@@ -253,6 +253,8 @@ public sealed partial class Animator
         Enter,
         Update,
         Exit,
+        Move,
+        IK,
     }
 
     private void CallEnter(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time) => CallStates(StateCallback.Enter, l, s, time);
@@ -261,11 +263,16 @@ public sealed partial class Animator
 
     private void CallExit(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time) => CallStates(StateCallback.Exit, l, s, time);
 
-    /// <summary>One state callback on each of the state's behaviours in order; a throwing behaviour is logged and the
-    /// rest still run.</summary>
+    /// <summary>One state callback on each of the state's behaviours that take it, in order; a throwing behaviour is
+    /// logged and the rest still run.</summary>
     private void CallStates(StateCallback callback, AnimatorLayerRuntime l, AnimatorStateRuntime s, float time)
     {
-        var bs = s.Behaviours;
+        var bs = callback switch
+        {
+            StateCallback.Move => s.MoveBehaviours,
+            StateCallback.IK => s.IKBehaviours,
+            _ => s.Behaviours,
+        };
         if (bs.Length == 0)
             return;
         var info = Info(s, time);
@@ -281,8 +288,14 @@ public sealed partial class Animator
                     case StateCallback.Update:
                         bs[i].OnStateUpdate(this, info, l.Index);
                         break;
-                    default:
+                    case StateCallback.Exit:
                         bs[i].OnStateExit(this, info, l.Index);
+                        break;
+                    case StateCallback.Move:
+                        bs[i].OnStateMove(this, info, l.Index);
+                        break;
+                    default:
+                        bs[i].OnStateIK(this, info, l.Index);
                         break;
                 }
             }
@@ -297,7 +310,9 @@ public sealed partial class Animator
     {
         StateCallback.Enter => "OnStateEnter",
         StateCallback.Update => "OnStateUpdate",
-        _ => "OnStateExit",
+        StateCallback.Exit => "OnStateExit",
+        StateCallback.Move => "OnStateMove",
+        _ => "OnStateIK",
     };
 
     private float LayerEffectiveWeight(AnimatorLayerRuntime l) => l.Index == 0 ? 1f : l.Weight;

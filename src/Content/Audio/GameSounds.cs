@@ -76,33 +76,34 @@ public static class GameSounds
                     s.Tone(b, i * 0.15f, i == 3 ? 0.8f : 0.2f, notes[i], notes[i], 0.35f, 0.005f, i == 3 ? 0.6f : 0.08f, square: true);
                 break;
             case RadioNoise:
-                b = s.Buffer(1.2f);
-                s.NoiseBurst(b, 0, 1.2f, 0.5f, 0.35f, 0.2f);
-                s.Tone(b, 0, 1.2f, 60, 60, 0.05f, 0.05f, 0.2f);
+                b = NoiseOverTone(s, 1.2f, 0.5f, 0.35f, 0.2f, 1.2f, 60, 60, 0.05f, 0.05f, 0.2f);
                 break;
             case Explosion:
-                b = s.Buffer(1.6f);
-                s.NoiseBurst(b, 0, 1.6f, 1f, 0.08f, 2.5f);
-                s.Tone(b, 0, 0.8f, 90, 30, 0.7f, 0.002f, 0.6f);
+                b = NoiseOverTone(s, 1.6f, 1f, 0.08f, 2.5f, 0.8f, 90, 30, 0.7f, 0.002f, 0.6f);
                 break;
             case Gunshot:
-                b = s.Buffer(0.3f);
-                s.NoiseBurst(b, 0, 0.3f, 1f, 0.45f, 18f);
-                s.Tone(b, 0, 0.08f, 180, 60, 0.6f, 0.001f, 0.06f);
+                b = NoiseOverTone(s, 0.3f, 1f, 0.45f, 18f, 0.08f, 180, 60, 0.6f, 0.001f, 0.06f);
                 break;
             case HeavyGunshot:
-                b = s.Buffer(0.5f);
-                s.NoiseBurst(b, 0, 0.5f, 1f, 0.2f, 9f);
-                s.Tone(b, 0, 0.2f, 110, 40, 0.8f, 0.001f, 0.15f);
+                b = NoiseOverTone(s, 0.5f, 1f, 0.2f, 9f, 0.2f, 110, 40, 0.8f, 0.001f, 0.15f);
                 break;
             case Footstep:
-                b = s.Buffer(0.12f);
-                s.NoiseBurst(b, 0, 0.12f, 0.8f, 0.12f, 40f);
-                s.Tone(b, 0, 0.05f, 120, 70, 0.4f, 0.001f, 0.04f);
+                b = NoiseOverTone(s, 0.12f, 0.8f, 0.12f, 40f, 0.05f, 120, 70, 0.4f, 0.001f, 0.04f);
                 break;
             default:
                 return AudioClip.Silent(name);
         }
         return AudioClip.FromSamples(name, SoundSynth.Normalise(b, name == Click ? 0.7f : 0.9f), 1, s.SampleRate);
+    }
+
+    /// <summary>A noise burst over the whole sound with a sweeping tone under its start: the shape of every hit,
+    /// shot and step. The noise is drawn first, so the seeded samples stay the same.</summary>
+    private static float[] NoiseOverTone(SoundSynth s, float length, float noiseAmp, float lowPass, float decay,
+        float toneLength, float startHz, float endHz, float toneAmp, float attack, float release)
+    {
+        var b = s.Buffer(length);
+        s.NoiseBurst(b, 0, length, noiseAmp, lowPass, decay);
+        s.Tone(b, 0, toneLength, startHz, endHz, toneAmp, attack, release);
+        return b;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Content.Player;
 using Baymont.Engine;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
@@ -8,7 +9,8 @@ namespace Baymont.Content.City;
 
 /// <summary>
 /// Turns a <see cref="CityPlan"/> into the scene: baked vertex-coloured chunk meshes for everything static, and static
-/// colliders (ground, kerbs, buildings, set pieces, piers, beach, sea floor) plus a water trigger on the "Water" layer.
+/// colliders (ground, kerbs, buildings, set pieces, piers, beach, sea floor) on the "Collision" layer the player's
+/// ground check and root motion follow, plus a water trigger on the "Water" layer.
 /// </summary>
 public static class CityBuilder
 {
@@ -42,7 +44,8 @@ public static class CityBuilder
     {
         var root = new SceneObject("City");
         root.AddComponent<CityLayout>().Plan = plan;
-        var colliders = new SceneObject("Colliders", root.Transform);
+        GameLayers.Ensure();
+        var colliders = new SceneObject("Colliders", root.Transform) { Layer = GameLayers.Collision };
         var chunks = new CityChunks(plan.HalfSize, ChunkSize);
         var rng = new Random(plan.Seed ^ 0x5EED);
         // Emitted top layer first: the renderer tests depth, so what lies under (roads under markings, ground under
@@ -101,7 +104,7 @@ public static class CityBuilder
         var beachMesh = new Mesh("Beach",
             [new(bx0, 0f, -h), new(bx0, 0f, h), new(bx1, seaFloor, h), new(bx1, seaFloor, -h)],
             [slopeNormal, slopeNormal, slopeNormal, slopeNormal], [0, 3, 2, 0, 2, 1]);
-        var beachObj = new SceneObject("Beach", colliders.Transform);
+        var beachObj = new SceneObject("Beach", colliders.Transform) { Layer = GameLayers.Collision };
         beachObj.AddComponent<MeshCollider>().Mesh = beachMesh;
         chunks.Rect(new Vector2(bx1, -h), new Vector2(h, h), seaFloor, Sand * 0.8f);
         Solid(colliders, new Vector3((bx1 + h) / 2f, seaFloor - 1f, 0f), new Vector3(h - bx1, 2f, h * 2f));
@@ -312,7 +315,7 @@ public static class CityBuilder
         var lowEdgeLocal = new Vector3(0f, f.Size.Y / 2f, -f.Size.Z / 2f);
         var centre = f.Center - Vector3.Transform(lowEdgeLocal, rot);
         chunks.Box(centre, f.Size, Color.FromHex(0xC46A2E), rot);
-        var obj = new SceneObject("Ramp", root);
+        var obj = new SceneObject("Ramp", root) { Layer = GameLayers.Collision };
         obj.Transform.SetPositionAndRotation(centre, rot);
         obj.AddComponent<BoxCollider>().Size = f.Size;
     }

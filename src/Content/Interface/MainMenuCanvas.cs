@@ -56,8 +56,6 @@ public static class MainMenuCanvas
             b.OnClick.AddListener(counter.Increment);
         }
 
-        var footer = UiKit.Label("Footer", root, "★★★★☆  ·  €1.250  ·  Café Plaza, Señor Núñez", 22, new Color(1f, 1f, 1f, 0.75f), TextAnchor.LowerRight);
-        footer.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(-24, 18), new Vector2(700, 30));
         return canvas;
     }
 

@@ -86,6 +86,10 @@ public static class UiGallery
         var right = UiKit.Label("Right Text", root, "aligned lower right", 20, Color.FromHex(0xF2CC8F), TextAnchor.LowerRight);
         right.RectTransform!.Place(new Vector2(0, 1), new Vector2(40, -190), new Vector2(420, 130), new Vector2(0, 1));
 
+        // Stars, the middle dot, the euro sign and accented letters in one line: the game's font must carry them all.
+        var glyphs = UiKit.Label("Glyph Line", root, "★★★★☆  ·  €1.250  ·  Café Plaza, Señor Núñez", 22, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleLeft);
+        glyphs.RectTransform!.Place(new Vector2(0, 1), new Vector2(40, -330), new Vector2(460, 30), new Vector2(0, 1));
+
         BuildScrollView(root);
         BuildDropdown(root);
         return canvas;

@@ -96,6 +96,19 @@ public static class LocomotionSmoke
                 ? SmokeCommandResult.Ok
                 : SmokeCommandResult.Fail($"expect-loco-moved: moved {moved:0.00} m, wanted {Number(a, 0)}..{Number(a, 1)}");
         }));
+        SmokeCommands.Register("expect-root-motion-ground", _ => WithPlayer(p =>
+        {
+            // The ground the body's root motion lays his steps along, found exactly as the body finds it.
+            if (p.GetComponent<Animator>() is not { } animator)
+                return SmokeCommandResult.Fail("expect-root-motion-ground: the player has no animator");
+            var motion = new RootMotionManager();
+            motion.Init(animator);
+            var under = motion.GetSurfaceInfo().currentHit;
+            if (under.Collider is null)
+                return SmokeCommandResult.Fail($"expect-root-motion-ground: no ground for root motion under {p.Transform.Position}");
+            Log.Info($"Root motion ground: {under.Collider.SceneObject.Name} at {under.Point.Y:0.00} m");
+            return SmokeCommandResult.Ok;
+        }));
         SmokeCommands.Register("expect-loco-height", a => WithPlayer(p =>
         {
             var y = p.Transform.Position.Y;

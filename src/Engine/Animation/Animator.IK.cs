@@ -112,21 +112,7 @@ public sealed partial class Animator
         SolveIK(profile, rootPos, rootRot);
     }
 
-    private void CallIK(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time)
-    {
-        var info = Info(s, time);
-        foreach (var b in s.IKBehaviours)
-        {
-            try
-            {
-                b.OnStateIK(this, info, l.Index);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"OnStateIK of {b.GetType().Name} in '{s.Def.FullPath}' on '{Name}'");
-            }
-        }
-    }
+    private void CallIK(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time) => CallStates(StateCallback.IK, l, s, time);
 
     private void SolveIK(RigProfile profile, Vector3 rootPos, Quaternion rootRot)
     {

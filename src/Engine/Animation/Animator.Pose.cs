@@ -168,21 +168,7 @@ public sealed partial class Animator
             ApplyBuiltinRootMotion();
     }
 
-    private void CallMove(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time)
-    {
-        var info = Info(s, time);
-        foreach (var b in s.MoveBehaviours)
-        {
-            try
-            {
-                b.OnStateMove(this, info, l.Index);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"OnStateMove of {b.GetType().Name} in '{s.Def.FullPath}' on '{Name}'");
-            }
-        }
-    }
+    private void CallMove(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time) => CallStates(StateCallback.Move, l, s, time);
 
     private void RefreshCallbackComponents()
     {

@@ -248,25 +248,31 @@ public sealed partial class Animator
         }
     }
 
-    private void CallEnter(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time)
+    private enum StateCallback
     {
-        var info = Info(s, time);
-        foreach (var b in s.Behaviours)
-        {
-            try
-            {
-                b.OnStateEnter(this, info, l.Index);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"OnStateEnter of {b.GetType().Name} in '{s.Def.FullPath}' on '{Name}'");
-            }
-        }
+        Enter,
+        Update,
+        Exit,
+        Move,
+        IK,
     }
 
-    private void CallUpdate(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time)
+    private void CallEnter(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time) => CallStates(StateCallback.Enter, l, s, time);
+
+    private void CallUpdate(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time) => CallStates(StateCallback.Update, l, s, time);
+
+    private void CallExit(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time) => CallStates(StateCallback.Exit, l, s, time);
+
+    /// <summary>One state callback on each of the state's behaviours that take it, in order; a throwing behaviour is
+    /// logged and the rest still run.</summary>
+    private void CallStates(StateCallback callback, AnimatorLayerRuntime l, AnimatorStateRuntime s, float time)
     {
-        var bs = s.Behaviours;
+        var bs = callback switch
+        {
+            StateCallback.Move => s.MoveBehaviours,
+            StateCallback.IK => s.IKBehaviours,
+            _ => s.Behaviours,
+        };
         if (bs.Length == 0)
             return;
         var info = Info(s, time);
@@ -274,30 +280,40 @@ public sealed partial class Animator
         {
             try
             {
-                bs[i].OnStateUpdate(this, info, l.Index);
+                switch (callback)
+                {
+                    case StateCallback.Enter:
+                        bs[i].OnStateEnter(this, info, l.Index);
+                        break;
+                    case StateCallback.Update:
+                        bs[i].OnStateUpdate(this, info, l.Index);
+                        break;
+                    case StateCallback.Exit:
+                        bs[i].OnStateExit(this, info, l.Index);
+                        break;
+                    case StateCallback.Move:
+                        bs[i].OnStateMove(this, info, l.Index);
+                        break;
+                    default:
+                        bs[i].OnStateIK(this, info, l.Index);
+                        break;
+                }
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"OnStateUpdate of {bs[i].GetType().Name} in '{s.Def.FullPath}' on '{Name}'");
+                Log.Exception(e, $"{CallbackName(callback)} of {bs[i].GetType().Name} in '{s.Def.FullPath}' on '{Name}'");
             }
         }
     }
 
-    private void CallExit(AnimatorLayerRuntime l, AnimatorStateRuntime s, float time)
+    private static string CallbackName(StateCallback callback) => callback switch
     {
-        var info = Info(s, time);
-        foreach (var b in s.Behaviours)
-        {
-            try
-            {
-                b.OnStateExit(this, info, l.Index);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"OnStateExit of {b.GetType().Name} in '{s.Def.FullPath}' on '{Name}'");
-            }
-        }
-    }
+        StateCallback.Enter => "OnStateEnter",
+        StateCallback.Update => "OnStateUpdate",
+        StateCallback.Exit => "OnStateExit",
+        StateCallback.Move => "OnStateMove",
+        _ => "OnStateIK",
+    };
 
     private float LayerEffectiveWeight(AnimatorLayerRuntime l) => l.Index == 0 ? 1f : l.Weight;
 

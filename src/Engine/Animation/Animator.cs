@@ -1,3 +1,4 @@
+using Baymont.Engine.Mathematics;
 using Baymont.Engine.Scenes;
 
 namespace Baymont.Engine.Animation;
@@ -145,7 +146,7 @@ public sealed partial class Animator : Component
     {
         var i = Index(hash, AnimatorParameterType.Float);
         if (i >= 0)
-            _floats[i] = SmoothDamp(_floats[i], value, ref _velocities[i], dampTime, deltaTime);
+            _floats[i] = Damping.SmoothDamp(_floats[i], value, ref _velocities[i], dampTime, deltaTime);
     }
 
     public bool GetBool(string name) => GetBool(AnimatorHash.StringToHash(name));
@@ -206,24 +207,6 @@ public sealed partial class Animator : Component
     {
         var i = Index(AnimatorHash.StringToHash(name), AnimatorParameterType.Trigger);
         return i >= 0 && _ints[i] != 0;
-    }
-
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        var result = target + (change + temp) * exp;
-        if (target - current > 0f == result > target)
-        {
-            result = target;
-            velocity = 0f;
-        }
-        return result;
     }
 
     // ----- layers and states -----

@@ -65,7 +65,7 @@ public sealed class KeyframeClip : Motion
             pose.SetRest();
             return;
         }
-        Locate(time01, out var a, out var b, out var u);
+        Locate(time01, _loop, out var a, out var b, out var u);
         var s = u * u * (3f - 2f * u);
         var pa = a.Pose;
         var pb = b.Pose;
@@ -83,7 +83,7 @@ public sealed class KeyframeClip : Motion
             return;
         }
         // The root is not wrapped: at the cycle's end it holds the last key, so a loop's displacement counts once.
-        LocateRoot(time01, out var a, out var b, out var u);
+        Locate(time01, false, out var a, out var b, out var u);
         position = Vector3.Lerp(a.RootPosition, b.RootPosition, u);
         yaw = a.RootYaw + (b.RootYaw - a.RootYaw) * u;
     }
@@ -113,7 +113,9 @@ public sealed class KeyframeClip : Motion
         }
     }
 
-    private void Locate(float t, out ClipKey a, out ClipKey b, out float u)
+    /// <summary>The keys around normalised time <paramref name="t"/> and how far between them it lies. Past the
+    /// last key a wrapping lookup blends toward the first key; otherwise it holds the last.</summary>
+    private void Locate(float t, bool wrap, out ClipKey a, out ClipKey b, out float u)
     {
         var n = _keys.Count;
         if (n == 1 || t <= _keys[0].Time)
@@ -134,7 +136,7 @@ public sealed class KeyframeClip : Motion
             }
         }
         a = _keys[n - 1];
-        if (_loop)
+        if (wrap)
         {
             b = _keys[0];
             var span = 1f - a.Time + b.Time;
@@ -145,29 +147,5 @@ public sealed class KeyframeClip : Motion
             b = a;
             u = 0f;
         }
-    }
-
-    private void LocateRoot(float t, out ClipKey a, out ClipKey b, out float u)
-    {
-        var n = _keys.Count;
-        if (n == 1 || t <= _keys[0].Time)
-        {
-            a = b = _keys[0];
-            u = 0f;
-            return;
-        }
-        for (var i = 1; i < n; i++)
-        {
-            if (t <= _keys[i].Time)
-            {
-                a = _keys[i - 1];
-                b = _keys[i];
-                var span = b.Time - a.Time;
-                u = span > 0f ? (t - a.Time) / span : 1f;
-                return;
-            }
-        }
-        a = b = _keys[n - 1];
-        u = 0f;
     }
 }

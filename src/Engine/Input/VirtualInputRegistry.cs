@@ -8,24 +8,19 @@ public sealed class VirtualInputRegistry
     private readonly List<VirtualButton> _buttonList = [];
     private readonly List<VirtualAxis> _axisList = [];
 
-    public VirtualButton Button(string name)
-    {
-        if (_buttons.TryGetValue(name, out var b))
-            return b;
-        b = new VirtualButton(name);
-        _buttons.Add(name, b);
-        _buttonList.Add(b);
-        return b;
-    }
+    public VirtualButton Button(string name) => GetOrAdd(_buttons, _buttonList, name, static n => new VirtualButton(n));
 
-    public VirtualAxis Axis(string name)
+    public VirtualAxis Axis(string name) => GetOrAdd(_axes, _axisList, name, static n => new VirtualAxis(n));
+
+    // The lookups run every frame: the factories are static lambdas (cached, no allocation) and run only on first use.
+    private static T GetOrAdd<T>(Dictionary<string, T> byName, List<T> inOrder, string name, Func<string, T> make)
     {
-        if (_axes.TryGetValue(name, out var a))
-            return a;
-        a = new VirtualAxis(name);
-        _axes.Add(name, a);
-        _axisList.Add(a);
-        return a;
+        if (byName.TryGetValue(name, out var entry))
+            return entry;
+        entry = make(name);
+        byName.Add(name, entry);
+        inOrder.Add(entry);
+        return entry;
     }
 
     public bool ButtonExists(string name) => _buttons.ContainsKey(name);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Baymont.Engine.Rendering;
@@ -12,12 +13,7 @@ public sealed class Mesh
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
     {
         Name = name;
-        Vertices = vertices;
-        Normals = normals;
-        Indices = indices;
-        Colors = colors;
-        Uvs = uvs;
-        RecalculateBounds();
+        Assign(vertices, normals, indices, colors, uvs);
     }
 
     public string Name { get; }
@@ -46,13 +42,20 @@ public sealed class Mesh
 
     public void SetData(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uvs = null)
     {
+        Assign(vertices, normals, indices, colors, uvs);
+        Version++;
+    }
+
+    // Shared by construction and replacement; only a replacement bumps the version the backend re-uploads on.
+    [MemberNotNull(nameof(Vertices), nameof(Normals), nameof(Indices))]
+    private void Assign(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors, Vector2[]? uvs)
+    {
         Vertices = vertices;
         Normals = normals;
         Indices = indices;
         Colors = colors;
         Uvs = uvs;
         RecalculateBounds();
-        Version++;
     }
 
     public void RecalculateBounds()

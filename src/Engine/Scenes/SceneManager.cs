@@ -330,17 +330,23 @@ public sealed class SceneManager
             scene.IsLive = false;
             scene.GetRootObjects(_scratch);
         }
-        foreach (var root in _scratch)
-            _runtime.Lifecycle.RefreshActivation(root);
-        foreach (var root in _scratch)
-            _runtime.Lifecycle.DestroyNow(root);
-        _scratch.Clear();
+        DisableThenDestroyScratch();
         foreach (var scene in _loaded)
         {
             scene._roots.Clear();
             scene.IsLoaded = false;
         }
         _loaded.Clear();
+    }
+
+    // The scenes are no longer live, so refreshing activation runs every OnDisable before any object is destroyed.
+    private void DisableThenDestroyScratch()
+    {
+        foreach (var root in _scratch)
+            _runtime.Lifecycle.RefreshActivation(root);
+        foreach (var root in _scratch)
+            _runtime.Lifecycle.DestroyNow(root);
+        _scratch.Clear();
     }
 
     private void Unload(Scene scene)
@@ -350,11 +356,7 @@ public sealed class SceneManager
         scene.IsLive = false;
         _scratch.Clear();
         scene.GetRootObjects(_scratch);
-        foreach (var root in _scratch)
-            _runtime.Lifecycle.RefreshActivation(root);
-        foreach (var root in _scratch)
-            _runtime.Lifecycle.DestroyNow(root);
-        _scratch.Clear();
+        DisableThenDestroyScratch();
         scene._roots.Clear();
         scene.IsLoaded = false;
         _loaded.Remove(scene);

@@ -320,13 +320,8 @@ public sealed class Tween
         _ => Color.White,
     };
 
-    private float ReadAlpha() => Target switch
-    {
-        CanvasGroup cg => cg.Alpha,
-        Graphic g => g.Color.A,
-        MeshRenderer r => r.Color.A,
-        _ => 1f,
-    };
+    // A canvas group has an alpha of its own; anything else fades through its colour.
+    private float ReadAlpha() => Target is CanvasGroup cg ? cg.Alpha : ReadColor().A;
 
     private void Apply(float position)
     {
@@ -387,17 +382,9 @@ public sealed class Tween
 
     private void WriteAlpha(float a)
     {
-        switch (Target)
-        {
-            case CanvasGroup cg:
-                cg.Alpha = a;
-                break;
-            case Graphic g:
-                g.Color = g.Color with { A = a };
-                break;
-            case MeshRenderer r:
-                r.Color = r.Color with { A = a };
-                break;
-        }
+        if (Target is CanvasGroup cg)
+            cg.Alpha = a;
+        else
+            WriteColor(ReadColor() with { A = a });
     }
 }

@@ -12,41 +12,15 @@ namespace Baymont.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    private Vector2 _anchorMin = new(0.5f);
-    private Vector2 _anchorMax = new(0.5f);
-    private Vector2 _pivot = new(0.5f);
-    private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100f);
+    public Vector2 AnchorMin { get; set; } = new(0.5f);
 
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set => _anchorMin = value;
-    }
+    public Vector2 AnchorMax { get; set; } = new(0.5f);
 
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set => _anchorMax = value;
-    }
+    public Vector2 Pivot { get; set; } = new(0.5f);
 
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set => _pivot = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set => _anchoredPosition = value;
-    }
-
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set => _sizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100f);
 
     /// <summary>Z rotation in degrees (counter-clockwise on screen).</summary>
     public float ZRotation
@@ -58,7 +32,7 @@ public sealed class RectTransform : Transform
     /// <summary>Lower-left corner offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => _anchoredPosition - _sizeDelta * _pivot;
+        get => AnchoredPosition - SizeDelta * Pivot;
         set
         {
             var max = OffsetMax;
@@ -69,7 +43,7 @@ public sealed class RectTransform : Transform
     /// <summary>Upper-right corner offset from the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        get => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
         set
         {
             var min = OffsetMin;
@@ -79,26 +53,26 @@ public sealed class RectTransform : Transform
 
     private void SetOffsets(Vector2 min, Vector2 max)
     {
-        _sizeDelta = max - min;
-        _anchoredPosition = min + _sizeDelta * _pivot;
+        SizeDelta = max - min;
+        AnchoredPosition = min + SizeDelta * Pivot;
     }
 
     /// <summary>Stretches to fill the parent with the given margins (left/bottom, right/top).</summary>
     public void Stretch(float margin = 0f)
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
         SetOffsets(new Vector2(margin), new Vector2(-margin));
     }
 
     /// <summary>Anchors and pivots at one point of the parent and sets position and size.</summary>
     public void Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
     {
-        _anchorMin = anchor;
-        _anchorMax = anchor;
-        _pivot = pivot ?? anchor;
-        _anchoredPosition = anchoredPosition;
-        _sizeDelta = size;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivot ?? anchor;
+        AnchoredPosition = anchoredPosition;
+        SizeDelta = size;
     }
 
     internal static float ZAngleOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * EulerMath.Rad2Deg;
@@ -152,16 +126,16 @@ public sealed class RectTransform : Transform
     {
         var pMin = parentRect.Min;
         var pSize = parentRect.Size;
-        var aMin = pMin + pSize * _anchorMin;
-        var aMax = pMin + pSize * _anchorMax;
-        var size = aMax - aMin + _sizeDelta;
-        var pivotPos = aMin + (aMax - aMin) * _pivot + _anchoredPosition;
+        var aMin = pMin + pSize * AnchorMin;
+        var aMax = pMin + pSize * AnchorMax;
+        var size = aMax - aMin + SizeDelta;
+        var pivotPos = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
         var s = LocalScale;
         var q = LocalRotation;
         toParent = Matrix3x2.CreateScale(s.X, s.Y);
         if (q.Z != 0f)
             toParent *= Matrix3x2.CreateRotation(2f * MathF.Atan2(q.Z, q.W));
         toParent *= Matrix3x2.CreateTranslation(pivotPos);
-        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
     }
 }

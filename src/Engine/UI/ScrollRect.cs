@@ -42,23 +42,21 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public Scrollbar? VerticalScrollbar
     {
         get => _vertical;
-        set
-        {
-            _vertical?.OnValueChanged.RemoveListener(OnVerticalBar);
-            _vertical = value;
-            _vertical?.OnValueChanged.AddListener(OnVerticalBar);
-        }
+        set => Rebind(ref _vertical, value, OnVerticalBar);
     }
 
     public Scrollbar? HorizontalScrollbar
     {
         get => _horizontal;
-        set
-        {
-            _horizontal?.OnValueChanged.RemoveListener(OnHorizontalBar);
-            _horizontal = value;
-            _horizontal?.OnValueChanged.AddListener(OnHorizontalBar);
-        }
+        set => Rebind(ref _horizontal, value, OnHorizontalBar);
+    }
+
+    // The bar being replaced stops driving this view before the new one starts.
+    private static void Rebind(ref Scrollbar? bar, Scrollbar? value, Action<float> onValue)
+    {
+        bar?.OnValueChanged.RemoveListener(onValue);
+        bar = value;
+        bar?.OnValueChanged.AddListener(onValue);
     }
 
     private void OnVerticalBar(float v) => VerticalNormalizedPosition = v;

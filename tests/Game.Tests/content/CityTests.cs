@@ -94,4 +94,29 @@ public sealed class CityTests
         Assert.Equal(1, n);
         Assert.True(found[0].IsTrigger);
     }
+    [Fact]
+    public void Everything_the_player_walks_on_is_on_the_layer_his_root_motion_follows()
+    {
+        using var host = BuiltCity(out var plan);
+        var collision = LayerMask.GetMask("Collision");
+        Assert.NotEqual(0, collision);
+        var points = new List<Vector2>();
+        foreach (var kind in new[] { CityAreaKind.Road, CityAreaKind.Sidewalk, CityAreaKind.Park, CityAreaKind.Pier, CityAreaKind.Beach })
+            points.Add(plan.AreasOf(kind).First().Center + new Vector2(1.3f, 2.7f)); // off the mesh's diagonal
+        points.Add(new Vector2(plan.SpawnPoint.X, plan.SpawnPoint.Z));
+        foreach (var ramp in plan.Features.Where(f => f.Kind == CityFeatureKind.Ramp))
+        {
+            // A metre up the slope from its low edge.
+            var yaw = ramp.Yaw * MathF.PI / 180f;
+            points.Add(new Vector2(ramp.Center.X + MathF.Sin(yaw), ramp.Center.Z + MathF.Cos(yaw)));
+        }
+        points.Add(plan.Buildings[0].Center);
+        foreach (var p in points)
+        {
+            var origin = new Vector3(p.X, 150f, p.Y);
+            Assert.True(Physics.Raycast(origin, -Vector3.UnitY, out var any, 300f, triggers: QueryTriggerInteraction.Ignore), $"nothing under {p}");
+            Assert.True(Physics.Raycast(origin, -Vector3.UnitY, out var ground, 300f, collision, QueryTriggerInteraction.Ignore), $"no ground under {p}");
+            Assert.Same(any.Collider, ground.Collider);
+        }
+    }
 }

@@ -6,18 +6,6 @@ namespace OrvelGames.UI;
 /// <summary>Blurs the world behind a menu; the graphic's alpha fades both the tint and the blur.</summary>
 public class MenuEffectBlur : MenuScreenEffectBase
 {
-    public float intensity;
-
-    public float Intensity
-    {
-        get => intensity;
-        set
-        {
-            intensity = value;
-            UpdateMaterial();
-        }
-    }
-
     protected override void WriteValues(ShaderMaterial target)
     {
         var c = Color;

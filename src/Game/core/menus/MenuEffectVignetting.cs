@@ -8,18 +8,6 @@ public class MenuEffectVignetting : MenuScreenEffectBase
     /// <summary>The highest intensity used: at 1 the strength would be infinite.</summary>
     public const float MaxIntensity = 0.99f;
 
-    public float intensity;
-
-    public float Intensity
-    {
-        get => intensity;
-        set
-        {
-            intensity = value;
-            UpdateMaterial();
-        }
-    }
-
     /// <summary>The shader strength for an intensity: 0 at 0, 7 at 0.5, growing fast towards 1 (clamped to 0..0.99).</summary>
     public static float Strength(float intensity)
     {

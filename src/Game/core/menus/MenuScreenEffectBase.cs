@@ -24,6 +24,20 @@ public abstract class MenuScreenEffectBase : Graphic
 
     protected MenuScreenEffectBase() => RaycastTarget = false;
 
+    /// <summary>How strong the effect is; what a value means is the subclass's (see <see cref="WriteValues"/>).</summary>
+    public float intensity;
+
+    /// <summary>Sets <see cref="intensity"/> and writes it into the material at once.</summary>
+    public float Intensity
+    {
+        get => intensity;
+        set
+        {
+            intensity = value;
+            UpdateMaterial();
+        }
+    }
+
     /// <summary>The effect's material, made from <see cref="Shader"/> when there is none or the last was destroyed.</summary>
     public ShaderMaterial? material
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Baymont.Engine.Animation;
+using Baymont.Engine.Mathematics;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
@@ -172,12 +173,12 @@ public partial class TPSCamera : Component
         var zf = zoomFov;
         if (raised)
         {
-            zoomLevel = SmoothDamping.Damp(zoomLevel, 0f, ref zoomLevel_V, zoomSpeed, dt);
+            zoomLevel = Damping.SmoothDamp(zoomLevel, 0f, ref zoomLevel_V, zoomSpeed, dt);
             if (plAtts?.gunAtt?.sight?.GetComponent<SightGP>() is { } sight)
                 zf = zoomFov - sight.cameraZoomAmount;
         }
         else
-            zoomLevel = SmoothDamping.Damp(zoomLevel, 1f, ref zoomLevel_V, zoomSpeed, dt);
+            zoomLevel = Damping.SmoothDamp(zoomLevel, 1f, ref zoomLevel_V, zoomSpeed, dt);
         if (cam is not null)
             cam.FieldOfView = zf + (defFov - zf) * zoomLevel;
     }

@@ -5,33 +5,21 @@ using Baymont.Engine.Timing;
 
 /// <summary>Crouched movement: a crouch press (consumed) stands the player up; otherwise the move feeds "VelX" and "VelY",
 /// the player turns (more slowly than standing) and faces the aim point, and the ground check runs every pass.</summary>
-public class CrouchLocomotionSMB : CustomSMB
+public class CrouchLocomotionSMB : GroundedMoveSMB
 {
     private const float CrouchTurnFactor = 2f;
 
-    public int groundLayer;
-    public readonly GroundedManager groundedManager = new();
-    public Transform? playerT;
-    public PlayerAtts? plAtts;
-    public TPSCamera? tpsCam;
     public Vector3 targetLookAt;
     public Transform? moveReference;
     public float yd_Dump = 0.25f;
     public float rotationSpeed = 4f;
 
     private readonly int _crouch = Animator.StringToHash("Crouch");
-    private readonly int _grounded = Animator.StringToHash("Grounded");
-    private readonly int _velX = Animator.StringToHash("VelX");
-    private readonly int _velY = Animator.StringToHash("VelY");
-    private readonly int _speed = Animator.StringToHash("Speed");
 
     public override void Init(Animator animator)
     {
-        groundLayer = userInput!.groundLayer;
-        groundedManager.Init(animator, groundLayer);
-        playerT = userInput.Transform;
-        plAtts = userInput.SceneObject.GetComponent<PlayerAtts>();
-        moveReference = userInput.moveReference;
+        base.Init(animator);
+        moveReference = userInput!.moveReference;
     }
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
@@ -57,10 +45,7 @@ public class CrouchLocomotionSMB : CustomSMB
             return;
         }
 
-        var direction = Vector3.Zero;
-        var turnAngle = 0f;
-        if (LocomotionCamera.FreesBody(LocomotionCamera.Resolve(hub, ref tpsCam)))
-            hub.CalculateRefs(out direction, out turnAngle);
+        ReadMove(hub, out var direction, out var turnAngle);
         if (plAtts.controlMode == ControlMode.Static)
             BodyTurning.ApplyStaticTurn(playerT, moveReference ?? hub.moveReference, dt, rotationSpeed);
         else if (direction != Vector3.Zero || !animator.IsInTransition(0))

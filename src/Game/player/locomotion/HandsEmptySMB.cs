@@ -1,5 +1,6 @@
 using System.Numerics;
 using Baymont.Engine.Animation;
+using Baymont.Engine.Mathematics;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
@@ -100,23 +101,23 @@ public class HandsEmptySMB : CustomSMB
         var dt = Time.DeltaTime;
         if (isLeftWall && !leftGoinZero)
         {
-            lHandAim = Smoothing.SmoothDamp(lHandAim, 1f, ref lHandAimV, smooth, dt);
+            lHandAim = Damping.SmoothDamp(lHandAim, 1f, ref lHandAimV, smooth, dt);
             Place(animator, IKGoal.LeftHand, leftHPos, leftHQua, lHandAim);
         }
         if (isRightWall && !rightGoinZero)
         {
-            rHandAim = Smoothing.SmoothDamp(rHandAim, 1f, ref rHandAimV, smooth, dt);
+            rHandAim = Damping.SmoothDamp(rHandAim, 1f, ref rHandAimV, smooth, dt);
             Place(animator, IKGoal.RightHand, rightHPos, rightHQua, rHandAim);
         }
         if (!isLeftWall)
         {
-            lHandAim = Smoothing.SmoothDamp(lHandAim, 0f, ref lHandAimV, smooth, dt);
+            lHandAim = Damping.SmoothDamp(lHandAim, 0f, ref lHandAimV, smooth, dt);
             Place(animator, IKGoal.LeftHand, leftHPos, leftHQua, lHandAim);
             leftGoinZero = lHandAim >= FadedOut;
         }
         if (!(isRightWall && !isLeftWall))
         {
-            rHandAim = Smoothing.SmoothDamp(rHandAim, 0f, ref rHandAimV, smooth, dt);
+            rHandAim = Damping.SmoothDamp(rHandAim, 0f, ref rHandAimV, smooth, dt);
             Place(animator, IKGoal.RightHand, rightHPos, rightHQua, rHandAim);
             rightGoinZero = rHandAim >= FadedOut;
         }

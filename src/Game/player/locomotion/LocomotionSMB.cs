@@ -8,7 +8,7 @@ using Baymont.Engine.Timing;
 /// camera-relative move (or the camera's heading in the static mode), faces the aim point, starts sprinting and
 /// crouching, toggles walk mode, goes idle after a while without input, and publishes the ground check.
 /// </summary>
-public class LocomotionSMB : CustomSMB
+public class LocomotionSMB : GroundedMoveSMB
 {
     private const float SpeedDamp = 0.25f;
 
@@ -16,11 +16,6 @@ public class LocomotionSMB : CustomSMB
     public float rotationSpeed = 4f;
     public float timeToGoIdle = 8f;
 
-    public int groundLayer;
-    public readonly GroundedManager groundedManager = new();
-    public Transform? playerT;
-    public PlayerAtts? plAtts;
-    public TPSCamera? tpsCam;
     public Vector3 targetLookAt;
     public Transform? moveReference;
     public float horizontal;
@@ -29,13 +24,9 @@ public class LocomotionSMB : CustomSMB
     public float groundCheckRate = 30f;
     public float groundCheckCurrent = 1f;
 
-    private readonly int _grounded = Animator.StringToHash("Grounded");
     private readonly int _crouch = Animator.StringToHash("Crouch");
     private readonly int _idleBool = Animator.StringToHash("IdleBool");
     private readonly int _readyIdleTag = Animator.StringToHash("ReadyIdle");
-    private readonly int _velX = Animator.StringToHash("VelX");
-    private readonly int _velY = Animator.StringToHash("VelY");
-    private readonly int _speed = Animator.StringToHash("Speed");
     private readonly int _angle = Animator.StringToHash("Angle");
     private readonly int _sprint = Animator.StringToHash("Sprint");
     private readonly int _meleeAttack = Animator.StringToHash("MeleeAttack");
@@ -43,11 +34,8 @@ public class LocomotionSMB : CustomSMB
 
     public override void Init(Animator animator)
     {
-        groundLayer = userInput!.groundLayer;
-        groundedManager.Init(animator, groundLayer);
-        playerT = userInput.Transform;
-        plAtts = userInput.SceneObject.GetComponent<PlayerAtts>();
-        moveReference = userInput.moveReference;
+        base.Init(animator);
+        moveReference = userInput!.moveReference;
         animator.SetInteger(_meleeAttackHash, _meleeAttack);
     }
 
@@ -91,10 +79,7 @@ public class LocomotionSMB : CustomSMB
         horizontal = hub.Horizontal;
         vertical = hub.Vertical;
 
-        var direction = Vector3.Zero;
-        var turnAngle = 0f;
-        if (LocomotionCamera.FreesBody(LocomotionCamera.Resolve(hub, ref tpsCam)))
-            hub.CalculateRefs(out direction, out turnAngle);
+        ReadMove(hub, out var direction, out var turnAngle);
         var moving = direction != Vector3.Zero;
 
         if (plAtts.controlMode == ControlMode.Static)
@@ -144,16 +129,8 @@ public class LocomotionSMB : CustomSMB
         animator.SetBool(_grounded, groundedManager.IsGrounded);
     }
 
-    public override void OnStateIK(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
-    {
-        if (groundCheckCurrent != groundCheckRate)
-        {
-            groundCheckCurrent++;
-            return;
-        }
-        groundedManager.CheckGroundedWithVelocity();
-        groundCheckCurrent = 1f;
-    }
+    public override void OnStateIK(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+        CheckGroundEvery(groundCheckRate, ref groundCheckCurrent);
 
     /// <summary>The squared length of the stick, normalised first when it reaches past the unit circle.</summary>
     public static float InputSpeed(float horizontal, float vertical)

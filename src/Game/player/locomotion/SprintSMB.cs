@@ -1,39 +1,21 @@
 using System.Numerics;
 using Baymont.Engine.Animation;
-using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
 
 /// <summary>Sprinting: keeps "Sprint" while the stick stays forward and sprint is held, starts a slide on a crouch
 /// press, turns the player toward the move and publishes the ground check.</summary>
-public class SprintSMB : CustomSMB
+public class SprintSMB : GroundedMoveSMB
 {
     public float yd_Damp = 0.25f;
     public float rotationSpeed = 4f;
-    public int groundLayer;
-    public readonly GroundedManager groundedManager = new();
-    public PlayerAtts? plAtts;
-    public TPSCamera? tpsCam;
-    public Transform? playerT;
     public float horizontal;
     public float vertical;
     public float groundCheckRate = 30f;
     public float groundCheckCurrent = 1f;
 
-    private readonly int _grounded = Animator.StringToHash("Grounded");
-    private readonly int _velX = Animator.StringToHash("VelX");
-    private readonly int _velY = Animator.StringToHash("VelY");
-    private readonly int _speed = Animator.StringToHash("Speed");
     private readonly int _angle = Animator.StringToHash("Angle");
     private readonly int _sprint = Animator.StringToHash("Sprint");
     private readonly int _slide = Animator.StringToHash("Slide");
-
-    public override void Init(Animator animator)
-    {
-        groundLayer = userInput!.groundLayer;
-        groundedManager.Init(animator, groundLayer);
-        plAtts = userInput.SceneObject.GetComponent<PlayerAtts>();
-        playerT = userInput.Transform;
-    }
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
@@ -60,10 +42,7 @@ public class SprintSMB : CustomSMB
 
         horizontal = hub.Horizontal;
         vertical = hub.Vertical;
-        var direction = Vector3.Zero;
-        var turnAngle = 0f;
-        if (LocomotionCamera.FreesBody(LocomotionCamera.Resolve(hub, ref tpsCam)))
-            hub.CalculateRefs(out direction, out turnAngle);
+        ReadMove(hub, out var direction, out var turnAngle);
         var moving = direction != Vector3.Zero;
         if (moving || !inTransition)
             BodyTurning.Turn(playerT, BodyTurning.Eased(turnAngle, direction.Length() * dt * rotationSpeed));
@@ -76,14 +55,6 @@ public class SprintSMB : CustomSMB
         animator.SetBool(_grounded, groundedManager.IsGrounded);
     }
 
-    public override void OnStateIK(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
-    {
-        if (groundCheckCurrent != groundCheckRate)
-        {
-            groundCheckCurrent++;
-            return;
-        }
-        groundedManager.CheckGroundedWithVelocity();
-        groundCheckCurrent = 1f;
-    }
+    public override void OnStateIK(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+        CheckGroundEvery(groundCheckRate, ref groundCheckCurrent);
 }

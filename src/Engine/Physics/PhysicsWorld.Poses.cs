@@ -137,15 +137,23 @@ public sealed partial class PhysicsWorld
             return;
         }
         body.Velocity = (targetCom - (Vector3)body.Position) / dt;
-        var dq = rot * Quaternion.Inverse(body.Orientation);
+        var current = (Quaternion)body.Orientation;
+        // Not turning (a walker keeps its heading most steps): no angle to work out.
+        body.AngularVelocity = rot == current ? Vector3.Zero : TurnRate(current, rot, dt);
+        rb._driven = true;
+        rb._movePosition = pos;
+        rb._moveRotation = rot;
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step.</summary>
+    private static Vector3 TurnRate(Quaternion from, Quaternion to, float dt)
+    {
+        var dq = to * Quaternion.Inverse(from);
         if (dq.W < 0f)
             dq = -dq;
         var angle = 2f * MathF.Acos(Math.Clamp(dq.W, -1f, 1f));
         var axis = new Vector3(dq.X, dq.Y, dq.Z);
-        body.AngularVelocity = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
-        rb._driven = true;
-        rb._movePosition = pos;
-        rb._moveRotation = rot;
+        return axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
     }
 
     private void PullPoses(float dt)

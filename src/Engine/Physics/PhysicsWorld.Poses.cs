@@ -50,10 +50,11 @@ public sealed partial class PhysicsWorld
             }
             rb.FlushForces(dt);
             // What the step starts from, for the relative velocity of collisions it makes.
-            rb._preVelocity = body.Velocity;
-            rb._preAngularVelocity = body.AngularVelocity;
-            rb._preCenter = body.Position;
-            rb._wasActive = body.IsActive;
+            ref var data = ref body.Data;
+            rb._preVelocity = data.Velocity;
+            rb._preAngularVelocity = data.AngularVelocity;
+            rb._preCenter = data.Position;
+            rb._wasActive = data.IsActive;
         }
         var statics = CollectionsMarshal.AsSpan(_staticColliders);
         for (var i = 0; i < statics.Length; i++)
@@ -101,18 +102,23 @@ public sealed partial class PhysicsWorld
         public int Layer;
     }
 
-    /// <summary>Lists the body among those that moved this step when its pose differs from the last step's.</summary>
-    private void NoteMoved(Rigidbody rb, RigidBody body)
+    /// <summary>
+    /// Lists the body among those that moved this step when its pose differs from the last step's; returns whether
+    /// it is awake now.
+    /// </summary>
+    private bool NoteMoved(Rigidbody rb, RigidBody body)
     {
         ref var data = ref body.Data;
         var pos = data.Position;
         var rot = data.Orientation;
         rb._movedThisStep = pos != rb._stepPosition || rot != rb._stepOrientation;
-        if (!rb._movedThisStep)
-            return;
-        rb._stepPosition = pos;
-        rb._stepOrientation = rot;
-        _movedBodies.Add(rb);
+        if (rb._movedThisStep)
+        {
+            rb._stepPosition = pos;
+            rb._stepOrientation = rot;
+            _movedBodies.Add(rb);
+        }
+        return data.IsActive;
     }
 
     private static void Teleport(Rigidbody rb, RigidBody body, Vector3 pos, Quaternion rot)
@@ -163,8 +169,8 @@ public sealed partial class PhysicsWorld
         {
             var rb = _rigidbodies[i];
             var body = rb._body!;
-            NoteMoved(rb, body);
-            if (rb._wasActive && !body.IsActive)
+            var active = NoteMoved(rb, body);
+            if (rb._wasActive && !active)
                 _contactsDirty = true; // fell asleep during the step: its contacts may have changed in it
             if (rb._driven)
             {
@@ -182,7 +188,7 @@ public sealed partial class PhysicsWorld
                 }
                 continue;
             }
-            if (!body.IsActive)
+            if (!active)
                 continue;
             var rot = (Quaternion)body.Orientation;
             var tr = rb.Transform;

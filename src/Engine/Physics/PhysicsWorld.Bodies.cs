@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld
         rb._body = body;
         rb.ApplyDamping();
         _rigidbodies.Add(rb);
+        rb._needsPush = true;
+        t._changed += rb.TransformChangedHandler;
         // Colliders already live on this object or below join this body (they were static until now).
         _colliderScratch.Clear();
         rb.SceneObject.GetComponentsInChildren(_colliderScratch);
@@ -56,6 +58,7 @@ public sealed partial class PhysicsWorld
             return;
         rb._body = null;
         _rigidbodies.Remove(rb);
+        rb.Transform._changed -= rb.TransformChangedHandler;
         foreach (var c in rb._colliders)
         {
             ForgetShapes(c);
@@ -144,6 +147,7 @@ public sealed partial class PhysicsWorld
         body.Position = bodyPos + Vector3.Transform(com, bodyRot);
         body.Orientation = bodyRot;
         rb._lastVersion = t.Version;
+        rb._needsPush = true;
         RefreshMass(rb);
         RefreshBodyMaterial(body, rb._colliders);
     }
@@ -265,6 +269,7 @@ public sealed partial class PhysicsWorld
         body.Friction = m?.SolverFriction ?? DefaultFriction;
         body.Restitution = m?.SolverRestitution ?? 0f;
         _staticColliders.Add(new StaticEntry { Collider = c, Transform = t, Owner = c.SceneObject, Version = t.Version, Layer = c.Layer });
+        t._changed += _onStaticMoved;
     }
 
     private void AddMeshShapes(MeshCollider mc, RigidBody body, Vector3 scale)
@@ -331,6 +336,7 @@ public sealed partial class PhysicsWorld
             {
                 if (_staticColliders[i].Collider == c)
                 {
+                    _staticColliders[i].Transform._changed -= _onStaticMoved;
                     _staticColliders.RemoveAt(i);
                     break;
                 }

@@ -8,20 +8,39 @@ namespace Baymont.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Pushes what changed since the last step. Only bodies something asked about (their transform, forces,
+    /// velocities, sleep) and the awake ones are looked at; layers only after some object's layer changed; static
+    /// colliders only after one of their transforms moved.
+    /// </summary>
     private void PushPoses(float dt)
     {
+        var layers = SceneObject.LayerChanges != _seenLayerChanges;
+        _seenLayerChanges = SceneObject.LayerChanges;
+        foreach (var awake in _world.RigidBodies.Active)
+        {
+            if (awake.Tag is Rigidbody a)
+                a._needsPush = true;
+        }
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
+            if (layers)
+            {
+                var cols = rb._colliders;
+                for (var c = 0; c < cols.Count; c++)
+                {
+                    if (NoteLayer(cols[c]))
+                        _pairsDirty = true;
+                }
+            }
+            if (!rb._needsPush)
+                continue;
+            rb._needsPush = false;
+            rb._inStep = true;
             var body = rb._body!;
             var t = rb.Transform;
             rb._driven = false;
-            var cols = rb._colliders;
-            for (var c = 0; c < cols.Count; c++)
-            {
-                if (NoteLayer(cols[c]))
-                    _pairsDirty = true;
-            }
             if (rb._hasMoveTarget)
             {
                 rb._hasMoveTarget = false;
@@ -56,6 +75,9 @@ public sealed partial class PhysicsWorld
             rb._preCenter = data.Position;
             rb._wasActive = data.IsActive;
         }
+        if (!layers && !_staticsMoved)
+            return;
+        _staticsMoved = false;
         var statics = CollectionsMarshal.AsSpan(_staticColliders);
         for (var i = 0; i < statics.Length; i++)
         {
@@ -162,22 +184,49 @@ public sealed partial class PhysicsWorld
         return axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
     }
 
+    /// <summary>
+    /// Writes poses back for the bodies looked at before the step and those the step woke; a body asleep before and
+    /// after it, that nothing asked about, kept its pose and is passed over.
+    /// </summary>
     private void PullPoses(float dt)
     {
+        for (var i = 0; i < _movedBodies.Count; i++)
+            _movedBodies[i]._movedThisStep = false;
         _movedBodies.Clear();
+        foreach (var awake in _world.RigidBodies.Active)
+        {
+            if (awake.Tag is Rigidbody a)
+                a._inStep = true;
+        }
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
+            if (!rb._inStep)
+                continue;
+            rb._inStep = false;
             var body = rb._body!;
             var active = NoteMoved(rb, body);
-            if (rb._wasActive && !active)
+            var wasActive = rb._wasActive;
+            rb._wasActive = false;
+            if (wasActive && !active)
                 _contactsDirty = true; // fell asleep during the step: its contacts may have changed in it
+            if (!active)
+            {
+                // Asleep now: the next step may pass it over, so what that step starts from is taken here.
+                ref var data = ref body.Data;
+                rb._preVelocity = data.Velocity;
+                rb._preAngularVelocity = data.AngularVelocity;
+                rb._preCenter = data.Position;
+            }
             if (rb._driven)
             {
+                rb._driven = false;
                 // Reached by integration; only a drift worth a millimetre is corrected (placing drops contacts).
                 var targetCom = rb._movePosition + Vector3.Transform(rb.CenterOfMass, rb._moveRotation);
                 if (Vector3.DistanceSquared(targetCom, body.Position) > 1e-6f)
                     body.Position = targetCom;
+                // Set after this step's look at poses and velocities: the next step looks again.
+                rb._needsPush = true;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 var t = rb.Transform;

@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly uint[] _layerMatrix = new uint[32];
     private readonly HashSet<ulong> _ignoredPairs = [];
     private int _nextColliderId = 1;
+    private readonly Action _onStaticMoved;
+    private bool _staticsMoved = true;
+    private int _seenLayerChanges = -1;
     private float _fixedDelta = 0.02f;
     private bool _disposed;
 
@@ -42,6 +45,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world.BroadPhaseFilter = new LayerFilter(this);
         _world.PostSubStep += AccumulateImpulses;
+        _onStaticMoved = () => _staticsMoved = true;
         _rayPre = RayPre;
         _rayPostClosest = RayPostClosest;
         _rayPostAll = RayPostAll;

@@ -29,6 +29,7 @@ public sealed partial class Rigidbody
             default: _accVelocityChange += force; break;
         }
         _hasForces = true;
+        _needsPush = true;
     }
 
     /// <summary>Adds a force given in the body's local axes.</summary>
@@ -48,6 +49,7 @@ public sealed partial class Rigidbody
             default: _accAngularVelocityChange += torque; break;
         }
         _hasForces = true;
+        _needsPush = true;
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>

@@ -39,6 +39,17 @@ public sealed partial class Rigidbody : Component
     internal bool _wasActive;
     internal JVector _stepPosition;
     internal JQuaternion _stepOrientation;
+    // Set by anything that may change what the next step starts from (transform, forces, velocities, sleep), so the
+    // world looks only at such bodies and the awake ones.
+    [NotCopied] internal bool _needsPush;
+    // Looked at in this step (asked to push, or awake): pulled back after it.
+    [NotCopied] internal bool _inStep;
+    [NotCopied] private Action? _onTransformChanged;
+
+    internal Action TransformChangedHandler => _onTransformChanged ??= NoteChanged;
+
+    /// <summary>Asks the next step to look at this body.</summary>
+    internal void NoteChanged() => _needsPush = true;
 
     public float Mass
     {
@@ -97,6 +108,7 @@ public sealed partial class Rigidbody : Component
             if (!value)
                 PhysicsWorld.Current.RefreshMass(this);
             _lastVersion = -1;
+            _needsPush = true;
         }
     }
 
@@ -152,6 +164,7 @@ public sealed partial class Rigidbody : Component
             if (!Finite(value, nameof(Velocity)))
                 return;
             _velocity = value;
+            _needsPush = true;
             if (_body is not null)
                 _body.Velocity = value;
         }
@@ -165,6 +178,7 @@ public sealed partial class Rigidbody : Component
             if (!Finite(value, nameof(AngularVelocity)))
                 return;
             _angularVelocity = value;
+            _needsPush = true;
             if (_body is not null)
                 _body.AngularVelocity = value;
         }
@@ -211,9 +225,17 @@ public sealed partial class Rigidbody : Component
     internal void SetComputedCenterOfMass(Vector3 com) => _centerOfMass = com;
 
     /// <summary>Puts the body to sleep at the start of the next step (until something touches or wakes it).</summary>
-    public void Sleep() => _body?.SetActivationState(false);
+    public void Sleep()
+    {
+        _needsPush = true;
+        _body?.SetActivationState(false);
+    }
 
-    public void WakeUp() => _body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        _needsPush = true;
+        _body?.SetActivationState(true);
+    }
 
     /// <summary>Velocity of the body's material at a world point: v + ω × (p − centre of mass).</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
@@ -227,6 +249,7 @@ public sealed partial class Rigidbody : Component
             _moveRotation = Rotation;
         _movePosition = position;
         _hasMoveTarget = true;
+        _needsPush = true;
     }
 
     /// <summary>Turns the body to a rotation over the next step, as <see cref="MovePosition"/>.</summary>
@@ -238,6 +261,7 @@ public sealed partial class Rigidbody : Component
             _movePosition = Position;
         _moveRotation = Quaternion.Normalize(rotation);
         _hasMoveTarget = true;
+        _needsPush = true;
     }
 
     internal float BodyMass => _mass;

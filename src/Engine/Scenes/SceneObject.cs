@@ -65,8 +65,19 @@ public sealed class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layer must be 0..31");
+        set
+        {
+            if (value is < 0 or > 31)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Layer must be 0..31");
+            if (_layer == value)
+                return;
+            _layer = value;
+            LayerChanges++;
+        }
     }
+
+    /// <summary>Bumped when any object's layer changes, so physics looks at layers only after one did.</summary>
+    internal static int LayerChanges;
 
     public Transform Transform { get; }
 

@@ -22,6 +22,12 @@ public class Transform : Component
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches (physics, drawing) skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Called on every bump of <see cref="Version"/> (so also when an ancestor moves), for a layer that caches this
+    /// transform's pose and would rather be told than look every step (physics).
+    /// </summary>
+    internal Action? _changed;
+
     public Transform? Parent
     {
         get => _parent;
@@ -295,6 +301,7 @@ public class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        _changed?.Invoke();
         if (_dirty)
             return;
         _dirty = true;

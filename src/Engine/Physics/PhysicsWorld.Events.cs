@@ -46,6 +46,8 @@ public sealed partial class PhysicsWorld
         public int GenA;
         public int GenB;
         public int Seen;
+        // A trigger pair taken over from the last step untested (neither side moved): known to be in both steps.
+        public bool Carried;
     }
 
     private struct PhysicsEvent

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
         (_triggerKeysPrev, _triggerKeysNow) = (_triggerKeysNow, _triggerKeysPrev);
         _triggerPairsNow.Clear();
         _triggerKeysNow.Clear();
+        var carried = false;
         if (_triggers.Count > 0)
         {
             var full = _pairsDirty;
@@ -32,17 +34,22 @@ public sealed partial class PhysicsWorld
                 IndexTriggers();
             }
             else
+            {
                 FindChangedTriggerPairs();
+                carried = true;
+            }
         }
         foreach (var p in _triggerPairsNow)
         {
             if (PhysicsReceivers.Of(p.A).Count == 0 && PhysicsReceivers.Of(p.B).Count == 0)
                 continue;
-            var kind = _triggerKeysPrev.Contains(p.Key) ? EventKind.TriggerStay : EventKind.TriggerEnter;
+            var kind = p.Carried || _triggerKeysPrev.Contains(p.Key) ? EventKind.TriggerStay : EventKind.TriggerEnter;
             _events.Add(new PhysicsEvent { Kind = kind, A = p.A, B = p.B, GenA = p.GenA, GenB = p.GenB });
         }
         foreach (var p in _triggerPairsPrev)
         {
+            if (carried && p.Carried)
+                continue;
             if (!_triggerKeysNow.Contains(p.Key) && Alive(p.A, p.GenA) && Alive(p.B, p.GenB))
                 _events.Add(new PhysicsEvent { Kind = EventKind.TriggerExit, A = p.A, B = p.B, GenA = p.GenA, GenB = p.GenB });
         }
@@ -81,10 +88,12 @@ public sealed partial class PhysicsWorld
 
     private void FindChangedTriggerPairs()
     {
-        for (var i = 0; i < _triggerPairsPrev.Count; i++)
+        var prev = CollectionsMarshal.AsSpan(_triggerPairsPrev);
+        for (var i = 0; i < prev.Length; i++)
         {
-            var p = _triggerPairsPrev[i];
-            if (!Moved(p.A) && !Moved(p.B) && Alive(p.A, p.GenA) && Alive(p.B, p.GenB) && _triggerKeysNow.Add(p.Key))
+            ref var p = ref prev[i];
+            p.Carried = !Moved(p.A) && !Moved(p.B) && Alive(p.A, p.GenA) && Alive(p.B, p.GenB) && _triggerKeysNow.Add(p.Key);
+            if (p.Carried)
                 _triggerPairsNow.Add(p);
         }
         // Static triggers kept their place: only the shapes that moved can have come or gone, swept along x.

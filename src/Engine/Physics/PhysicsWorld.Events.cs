@@ -212,18 +212,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Marks the pairs of two resting sides as seen; false (nothing marked) when one of those has listeners.</summary>
     private bool KeepRestingPairs(int stamp)
     {
+        // One pass: marked as it goes, the marks undone in the rare case a listener turns up.
         var span = CollectionsMarshal.AsSpan(_contactPairs);
         for (var i = 0; i < span.Length; i++)
         {
             ref var p = ref span[i];
-            if (Resting(p.A) && Resting(p.B) && (PhysicsReceivers.Of(p.A).Count > 0 || PhysicsReceivers.Of(p.B).Count > 0))
+            if (!Resting(p.A) || !Resting(p.B))
+                continue;
+            if (PhysicsReceivers.Of(p.A).Count > 0 || PhysicsReceivers.Of(p.B).Count > 0)
+            {
+                for (var k = 0; k < i; k++)
+                {
+                    if (span[k].Seen == stamp)
+                        span[k].Seen = 0;
+                }
                 return false;
-        }
-        for (var i = 0; i < span.Length; i++)
-        {
-            ref var p = ref span[i];
-            if (Resting(p.A) && Resting(p.B))
-                p.Seen = stamp;
+            }
+            p.Seen = stamp;
         }
         return true;
     }

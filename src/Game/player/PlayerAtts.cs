@@ -223,7 +223,7 @@ public partial class PlayerAtts : Component
             SceneObject.Instantiate(sound, light.Transform.Position, Quaternion.Identity);
     }
 
-    /// <summary>Settles a newly mounted part 0.1 s later and removes the stand-in it replaced.</summary>
+    /// <summary>A tenth of a second after a weapon attachment is mounted, puts it back on its mount pose and removes the placeholder it replaced.</summary>
     public IEnumerator FixLocalPosRotScaleOfPart(Transform? dummy, Transform? oldObject, Vector3 pos, Quaternion rot, Vector3 scale)
     {
         yield return new WaitForGameSeconds(0.1f);

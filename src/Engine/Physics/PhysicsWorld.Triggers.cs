@@ -57,7 +57,6 @@ public sealed partial class PhysicsWorld
 
     private void FindAllTriggerPairs()
     {
-        var tree = _world.DynamicTree;
         for (var i = 0; i < _triggers.Count; i++)
         {
             var t = _triggers[i];
@@ -74,13 +73,7 @@ public sealed partial class PhysicsWorld
                     TestAgainstMoving(t, tb, ts);
                     continue;
                 }
-                _candidates.Clear();
-                tree.Query(_candidates, ts.WorldBoundingBox);
-                for (var k = 0; k < _candidates.Count; k++)
-                {
-                    if (_candidates[k] is RigidBodyShape os)
-                        TestTriggerPair(t, tb, ts, os);
-                }
+                TestAgainstTree(t, tb, ts);
             }
         }
         _candidates.Clear();
@@ -109,7 +102,6 @@ public sealed partial class PhysicsWorld
                     TestTriggerPair(st.Trigger, st.Body, st.Shape, m.Shape);
             }
         }
-        var tree = _world.DynamicTree;
         for (var i = 0; i < _bodyTriggers.Count; i++)
         {
             var t = _bodyTriggers[i];
@@ -126,16 +118,22 @@ public sealed partial class PhysicsWorld
                     TestAgainstMoving(t, tb, ts);
                     continue;
                 }
-                _candidates.Clear();
-                tree.Query(_candidates, ts.WorldBoundingBox);
-                for (var k = 0; k < _candidates.Count; k++)
-                {
-                    if (_candidates[k] is RigidBodyShape os)
-                        TestTriggerPair(t, tb, ts, os);
-                }
+                TestAgainstTree(t, tb, ts);
             }
         }
         _candidates.Clear();
+    }
+
+    /// <summary>Tests one trigger shape against every rigid-body shape the broad phase finds around it.</summary>
+    private void TestAgainstTree(Collider trigger, RigidBody body, RigidBodyShape shape)
+    {
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
+        for (var k = 0; k < _candidates.Count; k++)
+        {
+            if (_candidates[k] is RigidBodyShape other)
+                TestTriggerPair(trigger, body, shape, other);
+        }
     }
 
     private struct StaticTriggerShape

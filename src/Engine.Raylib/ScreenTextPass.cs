@@ -7,7 +7,8 @@ namespace Baymont.Engine.RaylibBackend;
 /// <summary>Draws the simple <see cref="ScreenText"/> labels, scaled with the window height.</summary>
 public sealed class ScreenTextPass : IRaylibDrawPass
 {
-    private readonly Dictionary<ScreenText, Utf8Text> _buffers = [];
+    // Keyed weakly so labels of unloaded scenes do not stay alive through their text buffers.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<ScreenText, Utf8Text> _buffers = [];
     private RaylibHost? _host;
 
     public int Order => 100;
@@ -24,7 +25,7 @@ public sealed class ScreenTextPass : IRaylibDrawPass
             if (string.IsNullOrEmpty(t.Text))
                 continue;
             if (!_buffers.TryGetValue(t, out var buf))
-                _buffers[t] = buf = new Utf8Text();
+                _buffers.Add(t, buf = new Utf8Text());
             var bytes = buf.Update(t.Text);
             var size = t.Size * scale;
             var font = _host!.Fonts.Get(size);

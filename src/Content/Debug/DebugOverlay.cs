@@ -33,7 +33,8 @@ public sealed class DebugOverlay : Component
             var text = obj.AddComponent<ScreenText>();
             text.Size = 20f;
             text.Color = new Color(1f, 1f, 0.6f);
-            text.Position = new Vector2(0.2f, 0.03f + i * 0.035f);
+            // Below the HUD's status panel, which fills the top-left corner.
+            text.Position = new Vector2(0.2f, 0.28f + i * 0.035f);
             _lines[i] = text;
             obj.SetActive(false);
         }

@@ -9,7 +9,7 @@ public sealed class SceneRenderer : IRaylibDrawPass
 {
     private readonly MeshCache _meshes = new();
     private Shader _shader;
-    private Material _material;
+    private Raylib_cs.Material _material;
     private int _locLightDir;
     private int _locLightColor;
     private int _locAmbient;

@@ -84,6 +84,7 @@ public static class PlayerKit
 
         ControlsCanvas.Build(hub);
         PlayerSmoke.Register();
+        GunsSmoke.Register();
         return player.GetComponent<PlayerManager>()!;
     }
 

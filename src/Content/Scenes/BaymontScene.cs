@@ -21,6 +21,7 @@ public static class BaymontScene
         RenderSettings.FogEnd = 750f;
         var plan = CityGenerator.Generate();
         CityBuilder.Build(plan);
+        GunRange.Build();
         var spawn = plan.SpawnPoint;
         var cam = SceneKit.MainCamera(spawn + new Vector3(-4f, 1.7f, -4f), spawn + new Vector3(0f, 1.5f, 60f));
         // Past the end of the fog everything is fog colour anyway: do not draw it.

@@ -22,13 +22,17 @@ public static class GunsSmoke
         if (_registered)
             return;
         _registered = true;
+        SmokeCommands.Register("guns-goto", a => WithPlayer(p =>
+        {
+            // guns-goto X Z YAW: stands him there on the range's ground.
+            if (a.Count < 3)
+                return SmokeCommandResult.Fail("usage: guns-goto X Z YAW");
+            Place(p, new Vector3(Number(a, 0), GunRange.FiringPoint.Y, Number(a, 1)), Number(a, 2));
+            return SmokeCommandResult.Ok;
+        }));
         SmokeCommands.Register("guns-goto-range", _ => WithPlayer(p =>
         {
-            p.Transform.Position = GunRange.FiringPoint;
-            p.Transform.EulerAngles = new Vector3(0f, GunRange.FiringYaw, 0f);
-            if (p.GetComponent<Rigidbody>() is { } body)
-                body.Velocity = Vector3.Zero;
-            SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(GunRange.FiringYaw, 8f);
+            Place(p, GunRange.FiringPoint, GunRange.FiringYaw);
             _startPositions.Clear();
             foreach (var name in (string[])["Crate 1", "Crate 2", "Crate 3"])
                 if (SceneObject.Find(name) is { } crate)
@@ -40,7 +44,8 @@ public static class GunsSmoke
         {
             var weapon = string.Join(' ', a);
             return SmokeCommandResult.WaitUntil(() => p.GetComponent<PlayerAtts>()?.cGun?.SceneObject.GetComponent<GunAtt>()?.weaponName == weapon
-                && p.GetComponent<Baymont.Engine.Animation.Animator>() is { } an && !an.IsInTransition(1), 8f);
+                && p.GetComponent<Baymont.Engine.Animation.Animator>() is { } an && !an.IsInTransition(1)
+                && !an.GetCurrentAnimatorStateInfo(1).IsTag("Draw"), 8f);
         }));
         SmokeCommands.Register("guns-wait-empty-hands", _ => WithPlayer(p =>
             SmokeCommandResult.WaitUntil(() => p.GetComponent<PlayerAtts>() is { cGun: null }, 8f)));
@@ -84,6 +89,18 @@ public static class GunsSmoke
             return has == want ? SmokeCommandResult.Ok : SmokeCommandResult.Fail($"guns-expect-sight: sight {(has ? "on" : "off")}, wanted {a.FirstOrDefault()}");
         });
     }
+
+    private static void Place(PlayerManager p, Vector3 at, float yaw)
+    {
+        p.Transform.Position = at;
+        p.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        if (p.GetComponent<Rigidbody>() is { } body)
+            body.Velocity = Vector3.Zero;
+        SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(yaw, 8f);
+    }
+
+    private static float Number(IReadOnlyList<string> a, int i) =>
+        float.TryParse(a[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
 
     /// <summary>Turns the orbit so the camera's centre ray passes through <paramref name="target"/>, and keeps the pitch from recentring for a while.</summary>
     private static SmokeCommandResult Aim(PlayerManager p, Vector3 target)

@@ -81,6 +81,9 @@ public static class HudCanvas
         garage.OnClick.AddListener(hud.OnGarageButton);
 
         WeaponMenu(root.AddComponent<Hud>(), t);
+        // The counts read over the weapon panel.
+        hud.currentBulletCountText.Transform.SetAsLastSibling();
+        hud.totalBulletCountText.Transform.SetAsLastSibling();
         var crosshair = UiKit.Element("CrossHair", t);
         crosshair.SceneObject.Tag = "CrossHair";
         crosshair.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -104,10 +107,10 @@ public static class HudCanvas
         hud.emptyWeaponSprite = WeaponPictures.Empty;
 
         var back = UiKit.Panel("Weapon Back", menu, Ink, UiPictures.RoundedPanel);
-        back.RectTransform!.Place(new Vector2(1, 1), new Vector2(-20, -236), new Vector2(230, 70), new Vector2(1, 1));
+        back.RectTransform!.Place(new Vector2(1, 1), new Vector2(-20, -306), new Vector2(400, 70), new Vector2(1, 1));
         back.RaycastTarget = false;
         var indicator = UiKit.Panel("Weapon Indicator", menu, Color.White, WeaponPictures.Empty);
-        indicator.RectTransform!.Place(new Vector2(1, 1), new Vector2(-60, -240), new Vector2(128, 64), new Vector2(1, 1));
+        indicator.RectTransform!.Place(new Vector2(1, 1), new Vector2(-260, -309), new Vector2(128, 64), new Vector2(1, 1));
         var touch = indicator.SceneObject.AddComponent<Button>();
         touch.TargetGraphic = indicator;
         touch.OnClick.AddListener(hud.IndicatorTouch);

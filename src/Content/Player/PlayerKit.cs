@@ -78,6 +78,9 @@ public static class PlayerKit
             cam.moveReference = moveRef.Transform;
             cam.distV = new Vector3(0.6f, 1.9f, -4.2f);
             cam.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << PlayerLayer);
+            // The parts view looks down from above his head, 30 degrees out, onto the weapon held at his chest, far
+            // enough off for the camera's near plane.
+            (cam.lookAtWeaponPos, cam.lookRotAngle) = (new Vector3(0f, 2.3f, 0.1f), 2.47f);
             camera.SceneObject.AddComponent<FlyCameraHandOver>();
             camera.CullingMask &= ~(1u << GameLayers.MapOnly);
         }

@@ -202,6 +202,10 @@ public static class WeaponKit
         head.Transform.LocalPosition = new Vector3(0, 0, 0.37f);
         att.spawn = Socket(w, "Spawn", new Vector3(0, 0, 0.4f));
         att.rightHandle = Socket(w, "RightHandle", Vector3.Zero);
+        (att.rightHandHoldPosFix, att.rightHandHoldRotFix) = (HoldPosition, HoldRotation);
+        att.hudImage = WeaponPictures.Side("Wrench");
+        att.sounds.draw = Player(w, "Draw Sound", GameSounds.Click);
+        att.sounds.holster = Player(w, "Holster Sound", GameSounds.Click);
         return w;
     }
 

@@ -112,8 +112,8 @@ public partial class PlayerAtts : Component
     protected override void Awake()
     {
         playerRigid = GetComponent<Rigidbody>();
-        arm = SceneObject.FindWithTag("Arm")?.Transform;
-        target = SceneObject.FindWithTag("TargetSphere")?.Transform;
+        arm = WeaponHold.FindTagged("Arm", Transform);
+        target = WeaponHold.FindTagged("TargetSphere", Transform);
         fireReference = target?.Find("FireReference");
         ChooseAGunIfThereNoGunToDraw();
         Guns.RemoveAll(g => !g.IsAlive());

@@ -105,7 +105,7 @@ public class DesktopCommandKeys : Component
     {
         var frame = _input!.Frame;
         var left = (int)MouseButton.Left;
-        if (frame.MousePressed[left] && !_mouseFiring && !OverControl())
+        if (frame.MousePressed[left] && !_mouseFiring && !OverControl(frame.MousePosition))
         {
             _mouseFiring = true;
             _fire!.Press();
@@ -117,8 +117,12 @@ public class DesktopCommandKeys : Component
         }
     }
 
-    private static bool OverControl() =>
-        PointerDispatcher.Current.Hovered is { } hovered && hovered.GetComponentInParent<Selectable>() is not null;
+    // Hit-tested where the press lands: the pointer may have jumped there this frame, before the hover was updated.
+    private static bool OverControl(System.Numerics.Vector2 at)
+    {
+        var hovered = UISystem.Current.Raycast(at)?.SceneObject ?? PointerDispatcher.Current.Hovered;
+        return hovered is not null && hovered.GetComponentInParent<Selectable>() is not null;
+    }
 
     protected override void OnDisable()
     {

@@ -45,7 +45,7 @@ public partial class WeaponReadySMB : CustomSMB
     public override void Init(Animator animator)
     {
         plAtts = userInput!.SceneObject.GetComponent<PlayerAtts>();
-        rightHandHold = SceneObject.FindWithTag("RightHandHold")?.Transform;
+        rightHandHold = WeaponHold.FindTagged("RightHandHold", userInput.Transform);
     }
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)

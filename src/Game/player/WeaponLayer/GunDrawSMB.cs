@@ -18,7 +18,7 @@ public class GunDrawSMB : CustomSMB
     public override void Init(Animator animator)
     {
         plAtts = userInput!.SceneObject.GetComponent<PlayerAtts>();
-        rightHandHold = SceneObject.FindWithTag("RightHandHold")?.Transform;
+        rightHandHold = WeaponHold.FindTagged("RightHandHold", userInput.Transform);
     }
 
     /// <summary>False while the body turns on the spot, goes to cover or climbs.</summary>

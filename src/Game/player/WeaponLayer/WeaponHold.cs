@@ -27,6 +27,30 @@ public static class WeaponHold
     /// <summary>Plays the audio source on one of the weapon's sound objects, when it has one.</summary>
     public static void Play(SceneObject? sound) => sound?.GetComponent<AudioSource>()?.Play();
 
+    /// <summary>
+    /// The object tagged <paramref name="tag"/>: the scene's, or else the first below <paramref name="owner"/>. The
+    /// player's own sockets are looked up while he is being switched on, before the scene counts them as active.
+    /// </summary>
+    public static Transform? FindTagged(string tag, Transform? owner) =>
+        SceneObject.FindWithTag(tag)?.Transform ?? (owner is null ? null : Below(owner, tag));
+
+    private static Transform? Below(Transform t, string tag)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.SceneObject.CompareTag(tag))
+                return c;
+            if (Below(c, tag) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>The third-person camera on the hub's main camera; the camera may be set up after the player is.</summary>
+    public static TPSCamera? Camera(SetupAndUserInput? hub) =>
+        hub?.mainCamera?.SceneObject.GetComponent<TPSCamera>() ?? SceneObject.FindObjectOfType<TPSCamera>();
+
     public static GunAtt? Of(Transform? weapon) => weapon is not null && weapon.IsAlive() ? weapon.SceneObject.GetComponent<GunAtt>() : null;
 
     public static int Reserve(PlayerAtts atts, int style) => (uint)style < (uint)atts.currentMagz.Length ? atts.currentMagz[style] : 0;

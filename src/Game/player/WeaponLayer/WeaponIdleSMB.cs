@@ -41,8 +41,8 @@ public class WeaponIdleSMB : CustomSMB
     public override void Init(Animator animator)
     {
         plAtts = userInput!.SceneObject.GetComponent<PlayerAtts>();
-        tpsCam = userInput.mainCamera?.SceneObject.GetComponent<TPSCamera>() ?? SceneObject.FindObjectOfType<TPSCamera>();
-        rightHandHold = SceneObject.FindWithTag("RightHandHold")?.Transform;
+        tpsCam = WeaponHold.Camera(userInput);
+        rightHandHold = WeaponHold.FindTagged("RightHandHold", userInput.Transform);
     }
 
     /// <summary>False in every body state that lowers a raised weapon, and while peeking from cover.</summary>
@@ -70,6 +70,7 @@ public class WeaponIdleSMB : CustomSMB
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
+        tpsCam ??= WeaponHold.Camera(userInput);
         if (userInput is null || plAtts is null)
             return;
         var hub = userInput;

@@ -24,8 +24,8 @@ public class WeaponLookAtWeapon : CustomSMB
     public override void Init(Animator animator)
     {
         plAtts = userInput!.SceneObject.GetComponent<PlayerAtts>();
-        tpsCam = userInput.mainCamera?.SceneObject.GetComponent<TPSCamera>() ?? SceneObject.FindObjectOfType<TPSCamera>();
-        rightHandHold = SceneObject.FindWithTag("RightHandHold")?.Transform;
+        tpsCam = WeaponHold.Camera(userInput);
+        rightHandHold = WeaponHold.FindTagged("RightHandHold", userInput.Transform);
     }
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
@@ -46,6 +46,7 @@ public class WeaponLookAtWeapon : CustomSMB
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
+        tpsCam ??= WeaponHold.Camera(userInput);
         if (userInput is null || tpsCam is null || plAtts is null)
             return;
         var hub = userInput;

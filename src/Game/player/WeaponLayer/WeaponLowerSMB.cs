@@ -12,7 +12,7 @@ public class WeaponLowerSMB : CustomSMB
     public override void Init(Animator animator)
     {
         plAtts = userInput!.SceneObject.GetComponent<PlayerAtts>();
-        rightHandHold = SceneObject.FindWithTag("RightHandHold")?.Transform;
+        rightHandHold = WeaponHold.FindTagged("RightHandHold", userInput.Transform);
     }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>

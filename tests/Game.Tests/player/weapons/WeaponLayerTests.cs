@@ -97,6 +97,52 @@ public class WeaponLayerTests
         Assert.Equal(raises, a.Rig.Atts.isAiming);
     }
 
+    [Fact]
+    public void The_parts_view_swaps_the_sight_off_and_on_and_a_magazine_swap_keeps_clip_plus_reserve()
+    {
+        using var a = new Armed();
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Baymont.Engine.Rendering.Camera>();
+        var cam = camera.AddComponent<TPSCamera>();
+        a.Rig.Hub.mainCamera = camera.Transform;
+        a.Rig.Hub.BindStateBehaviours();
+        a.Rig.Host.Step();
+        a.Choose(1);
+        Assert.True(a.RunUntilHolding("Rifle"));
+        var rifle = a.InHand!;
+        a.Rig.Atts.CheckForPartsUnknown();
+        a.Rig.Hub.ChangeGunPartsDown = true;
+        Assert.True(a.Rig.Host.RunUntil(() => cam is { camMode: 1, moving: false }, 5f),
+            $"camMode {cam.camMode}, weapon layer {a.Rig.Animator.CurrentStateName(1)}, body {a.Rig.State}");
+        Assert.True(a.Rig.Host.RunUntil(() => a.Rig.Animator.GetCurrentAnimatorStateInfo(1).IsTag("LookAtWeapon"), 2f));
+
+        a.Rig.Hub.MenuRightDown = true;
+        a.Rig.Host.Step(2);
+        Assert.Equal(1, cam.focusedPartHolderIndex);
+        a.Rig.Hub.MenuUpDown = true;
+        a.Rig.Host.RunSeconds(0.3f);
+        Assert.Null(rifle.GetComponent<WeaponParts>()!.GetSight());
+        a.Rig.Hub.MenuUpDown = true;
+        a.Rig.Host.RunSeconds(0.3f);
+        Assert.NotNull(rifle.GetComponent<WeaponParts>()!.GetSight());
+        Assert.NotNull(rifle.sight);
+
+        // On the magazine mount: the drum instead, the rounds all kept.
+        a.Rig.Atts.knownGunParts.Add(Templates.Get("WeaponParts/RifleDrum")!.Transform);
+        rifle.currentClipCapacity = 17;
+        var total = rifle.currentClipCapacity + a.Rig.Atts.currentMagz[rifle.bulletStyle];
+        a.Rig.Hub.MenuLeftDown = true;
+        a.Rig.Host.Step(2);
+        Assert.Equal(0, cam.focusedPartHolderIndex);
+        a.Rig.Hub.MenuUpDown = true;
+        a.Rig.Host.RunSeconds(0.3f);
+        Assert.Equal(50, rifle.maxClipCapacity);
+        Assert.Equal(total, rifle.currentClipCapacity + a.Rig.Atts.currentMagz[rifle.bulletStyle]);
+
+        cam.ClosePartsView();
+        Assert.True(a.Rig.Host.RunUntil(() => a.Rig.Animator.GetCurrentAnimatorStateInfo(1).IsName("RifleIdle"), 2f));
+    }
+
     [Theory]
     [InlineData("Locomotion", "", true)]
     [InlineData("GoToCover", "ToCover", false)]

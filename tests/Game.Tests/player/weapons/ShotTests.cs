@@ -1,3 +1,5 @@
+using System.Numerics;
+using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 
 namespace Baymont.Game.Tests.Player.Weapons;
@@ -113,5 +115,39 @@ public class ShotTests
 
         Assert.Equal(shotgun ? 6 : 1, target.Hits.Count);
         Assert.All(target.Hits, h => Assert.Equal(perHit, h, 4));
+    }
+
+    [Fact]
+    public void A_rocket_weapon_hands_its_loaded_rocket_to_the_player_data_which_launches_it_at_the_next_step()
+    {
+        Rigidbody? body = null;
+        Collider? col = null;
+        using var rig = new GunRig(g =>
+        {
+            (g.isFiringProjectile, g.firesCurClipObject, g.projectileFireForce) = (true, true, 40f);
+            var rocket = new SceneObject("Rocket", g.Transform);
+            rocket.Transform.LocalPosition = new Vector3(0f, 1f, 0.5f);
+            col = rocket.AddComponent<BoxCollider>();
+            col.Enabled = false;
+            body = rocket.AddComponent<Rigidbody>();
+            (body.IsKinematic, body.UseGravity) = (true, false);
+            g.curClipObject = rocket.Transform;
+        });
+        var target = GunRig.TargetAt(5f, health: 100f);
+        rig.Host.Step();
+        rig.Hub.FirePress = true;
+
+        rig.Frame();
+
+        Assert.Empty(target.Hits);
+        Assert.Same(body!.SceneObject, rig.Atts.projectile);
+        Assert.Null(body.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 1f, 0.5f), rig.Gun.clipDefLocalPos);
+        Assert.False(body.IsKinematic);
+        Assert.True(col!.Enabled);
+        rig.Host.Step(3);
+        Assert.False(rig.Atts.addForceToProjectile);
+        Assert.Equal(40f, body.Velocity.Length(), 1);
+        Assert.True(body.Velocity.Z > 39f);
     }
 }

@@ -36,6 +36,7 @@ public sealed class CharacterJoint : Component
     [NotCopied] internal BallSocket? _socket;
     [NotCopied] internal EllipticalConeLimit? _cone;
     [NotCopied] internal TwistAngle? _twist;
+    [NotCopied] internal ConeLimit? _round;
     [NotCopied] internal RigidBody? _solverBody1;
     [NotCopied] internal RigidBody? _solverBody2;
     [NotCopied] internal Rigidbody? _pairedWith;
@@ -136,6 +137,12 @@ public sealed class CharacterJoint : Component
         }
     }
 
+    /// <summary>
+    /// Where the anchor sits on the connected body, in that body's local space (in world space when jointed to the
+    /// world): recorded with the rest pose. While the joint holds, it and <see cref="Anchor"/> meet.
+    /// </summary>
+    public Vector3 ConnectedAnchor => _restAnchor;
+
     /// <summary>Whether the solver holds the joint now.</summary>
     public bool IsConnected => _socket is { IsValid: true };
 
@@ -144,10 +151,7 @@ public sealed class CharacterJoint : Component
     {
         get
         {
-            if (_cone is not { IsValid: true } cone)
-                return 0f;
-            cone.GetSwing(out var a, out var b);
-            return MathF.Sqrt(a.Degree * a.Degree + b.Degree * b.Degree);
+            return _round is { IsValid: true } round ? round.Angle.Degree : 0f;
         }
     }
 

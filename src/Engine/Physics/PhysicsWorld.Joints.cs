@@ -66,12 +66,9 @@ public sealed partial class PhysicsWorld
                 Disconnect(j);
                 continue;
             }
-            if (j._socket is { IsValid: true } && j._solverBody1 == body1 && j._solverBody2 == body2)
-            {
-                if (j._limitsDirty)
-                    ApplyLimits(j);
+            if (j._socket is { IsValid: true } && j._solverBody1 == body1 && j._solverBody2 == body2
+                && (!j._limitsDirty || ApplyLimits(j)))
                 continue;
-            }
             Disconnect(j);
             Connect(j, self!, body1, body2);
         }
@@ -91,8 +88,16 @@ public sealed partial class PhysicsWorld
         var socket = _world.CreateConstraint<BallSocket>(body1, body2);
         socket.Initialize(anchor2);
         socket.Anchor1 = anchor1;
-        var cone = _world.CreateConstraint<EllipticalConeLimit>(body1, body2);
-        cone.Initialize(axis1, axis2, swing1, SwingRange(j.Swing1Limit), SwingRange(j.Swing2Limit));
+        // A round cone at the wider limit always bounds the swing: the solver's elliptical cone alone gives way under
+        // a body's weight once its wide side passes about 80°. The ellipse is added only when the two limits differ.
+        var round = _world.CreateConstraint<ConeLimit>(body1, body2);
+        round.Initialize(axis1, axis2, SwingRange(MathF.Max(j.Swing1Limit, j.Swing2Limit)));
+        EllipticalConeLimit? cone = null;
+        if (MathF.Abs(j.Swing1Limit - j.Swing2Limit) > 0.5f)
+        {
+            cone = _world.CreateConstraint<EllipticalConeLimit>(body1, body2);
+            cone.Initialize(axis1, axis2, swing1, SwingRange(j.Swing1Limit), SwingRange(j.Swing2Limit));
+        }
         // The solver counts twist from the pose it is made in; when that is not the rest pose the limits are shifted
         // by the twist already there, so they stay measured from the rest pose.
         var offset = TwistFromRest(j, frame, t.Rotation);
@@ -100,6 +105,7 @@ public sealed partial class PhysicsWorld
         twist.Initialize(axis1, axis2, TwistRange(j, offset));
 
         j._socket = socket;
+        j._round = round;
         j._cone = cone;
         j._twist = twist;
         j._twistOffset = offset;
@@ -110,11 +116,16 @@ public sealed partial class PhysicsWorld
         Pair(j);
     }
 
-    private static void ApplyLimits(CharacterJoint j)
+    /// <summary>Hands changed limits to the solver; false when the joint must be made again (an ellipse to add or drop).</summary>
+    private static bool ApplyLimits(CharacterJoint j)
     {
         j._limitsDirty = false;
-        j._cone!.SetLimits(SwingRange(j.Swing1Limit), SwingRange(j.Swing2Limit));
+        if ((j._cone is null) != (MathF.Abs(j.Swing1Limit - j.Swing2Limit) <= 0.5f))
+            return false;
+        j._round!.Limit = SwingRange(MathF.Max(j.Swing1Limit, j.Swing2Limit));
+        j._cone?.SetLimits(SwingRange(j.Swing1Limit), SwingRange(j.Swing2Limit));
         j._twist!.Limit = TwistRange(j, j._twistOffset);
+        return true;
     }
 
     private static AngularLimit SwingRange(float limit) => AngularLimit.FromDegree(0f, limit);
@@ -145,9 +156,11 @@ public sealed partial class PhysicsWorld
     {
         Unpair(j);
         Remove(j._socket);
+        Remove(j._round);
         Remove(j._cone);
         Remove(j._twist);
         j._socket = null;
+        j._round = null;
         j._cone = null;
         j._twist = null;
         j._solverBody1 = null;

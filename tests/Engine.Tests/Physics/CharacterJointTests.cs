@@ -74,6 +74,8 @@ public sealed class CharacterJointTests
             Assert.InRange(j.SwingAngle, 0f, c.ExpectedRest + 2f);
             Assert.InRange(j.TwistAngle, -21f, 21f);
             var parentEnd = i == 0 ? new Vector3(0f, 3f, 0f) : FarEnd(joints[i - 1].Transform);
+            var recorded = i == 0 ? j.ConnectedAnchor : j.ConnectedBody!.Transform.TransformPoint(j.ConnectedAnchor);
+            Assert.True(Vector3.Distance(recorded, parentEnd) < 1e-3f, $"link {i}'s recorded anchor is off the parent's end");
             Assert.True(Vector3.Distance(WorldAnchor(j), parentEnd) < 0.02f, $"link {i} came apart by {Vector3.Distance(WorldAnchor(j), parentEnd):F3} m");
             Assert.True(Vector3.Distance(before[i], j.Transform.Position) < 0.002f, $"link {i} still moving");
         }

@@ -10,13 +10,15 @@ public sealed class CharacterJointTests
     private const float LinkLength = 0.5f;
 
     /// <summary>Links laid out along +x from the origin at height 3, each jointed at its near end to the one before (the first to the world).</summary>
-    private static CharacterJoint[] Chain(int links, Vector3 swingAxis, float swing1, float swing2, float lowTwist = -20f, float highTwist = 20f, Transform? parent = null)
+    private static CharacterJoint[] Chain(int links, Vector3 swingAxis, float swing1, float swing2, float lowTwist = -20f, float highTwist = 20f,
+        Transform? parent = null, bool nested = false)
     {
         var joints = new CharacterJoint[links];
         Rigidbody? previous = null;
         for (var i = 0; i < links; i++)
         {
-            var o = new SceneObject("Link" + i, parent);
+            // Nested: each link a child of the one before, as a ragdoll's bones are.
+            var o = new SceneObject("Link" + i, nested && previous is not null ? previous.Transform : parent);
             o.Transform.Position = new Vector3(LinkLength * (i + 0.5f), 3f, 0f);
             o.AddComponent<BoxCollider>().Size = new Vector3(LinkLength, 0.1f, 0.1f);
             var rb = o.AddComponent<Rigidbody>();
@@ -43,7 +45,7 @@ public sealed class CharacterJointTests
 
     private static Vector3 FarEnd(Transform t) => t.TransformPoint(new Vector3(LinkLength / 2, 0f, 0f));
 
-    public sealed record SwingCase(string Name, Vector3 SwingAxis, float Swing1, float Swing2, float ExpectedRest)
+    public sealed record SwingCase(string Name, Vector3 SwingAxis, float Swing1, float Swing2, float ExpectedRest, bool Nested = false)
     {
         public override string ToString() => Name;
     }
@@ -55,6 +57,7 @@ public sealed class CharacterJointTests
         new("narrow towards the swing axis", Vector3.UnitY, 20f, 60f, 20f),
         new("wide towards the swing axis", Vector3.UnitY, 60f, 20f, 60f),
         new("swing axis across the fall", Vector3.UnitZ, 60f, 20f, 20f),
+        new("links nested in one another", Vector3.UnitY, 30f, 30f, 30f, Nested: true),
     ];
 
     [Theory]
@@ -62,7 +65,7 @@ public sealed class CharacterJointTests
     public void A_chain_held_out_level_sags_onto_its_swing_limits_and_rests_there_joined(SwingCase c)
     {
         CharacterJoint[] joints = null!;
-        using var host = Host(_ => joints = Chain(3, c.SwingAxis, c.Swing1, c.Swing2));
+        using var host = Host(_ => joints = Chain(3, c.SwingAxis, c.Swing1, c.Swing2, nested: c.Nested));
         host.RunSeconds(7f);
         var before = Array.ConvertAll(joints, j => j.Transform.Position);
         host.RunSeconds(1f);

@@ -16,15 +16,15 @@ public sealed class EffectsLabDriver : Component
     {
         _sparks = Template("SparksTemplate", b =>
         {
-            b.Count = 40;
+            b.Count = 60;
             b.MinSpeed = 2f;
             b.MaxSpeed = 5f;
             b.SpreadAngle = 40f;
             b.GravityScale = 1f;
             b.MinLifetime = 0.4f;
             b.MaxLifetime = 0.9f;
-            b.StartSize = 0.08f;
-            b.EndSize = 0.02f;
+            b.StartSize = 0.16f;
+            b.EndSize = 0.04f;
             b.StartColor = new Color(1f, 0.85f, 0.4f);
             b.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
             b.Additive = true;
@@ -41,8 +41,8 @@ public sealed class EffectsLabDriver : Component
             b.MaxLifetime = 2.5f;
             b.StartSize = 0.25f;
             b.EndSize = 0.9f;
-            b.StartColor = new Color(0.5f, 0.5f, 0.5f, 0.7f);
-            b.EndColor = new Color(0.7f, 0.7f, 0.7f, 0f);
+            b.StartColor = new Color(0.75f, 0.75f, 0.75f, 0.7f);
+            b.EndColor = new Color(0.9f, 0.9f, 0.9f, 0f);
         });
     }
 

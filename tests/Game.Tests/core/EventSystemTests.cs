@@ -46,6 +46,16 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void A_handler_of_a_base_record_class_is_not_called_for_a_derived_record()
+    {
+        var bus = new EventSystem();
+        var log = new List<string>();
+        bus.AddListener<BaseEvent>(new Handlers(log, "h").OnBase);
+        bus.Raise(new Ping());
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void A_handler_is_known_by_target_and_method_so_a_second_add_is_ignored_and_one_remove_clears_it()
     {
         var bus = new EventSystem();
@@ -114,6 +124,25 @@ public sealed class EventSystemTests
         log.Clear();
         bus.Raise(new Ping());
         Assert.Equal(["first", "second", "added"], log);
+    }
+
+    [Fact]
+    public void Removing_a_middle_handler_during_a_delivery_still_delivers_to_it_and_then_leaves_its_neighbours()
+    {
+        var bus = new EventSystem();
+        var log = new List<string>();
+        var first = new Handlers(log, "first");
+        var second = new Handlers(log, "second");
+        var third = new Handlers(log, "third");
+        first.During = _ => bus.RemoveListener<Ping>(second.OnPing);
+        bus.AddListener<Ping>(first.OnPing);
+        bus.AddListener<Ping>(second.OnPing);
+        bus.AddListener<Ping>(third.OnPing);
+        bus.Raise(new Ping());
+        Assert.Equal(["first", "second", "third"], log);
+        log.Clear();
+        bus.Raise(new Ping());
+        Assert.Equal(["first", "third"], log);
     }
 
     [Fact]

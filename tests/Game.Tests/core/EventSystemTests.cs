@@ -102,8 +102,21 @@ public sealed class EventSystemTests
         Assert.Equal(["h.base"], log);
     }
 
-    [Fact]
-    public void Changes_during_a_delivery_take_effect_from_the_next_raise()
+    public sealed record MidDeliveryRemoval(string Removed, string[] NextDelivery)
+    {
+        public override string ToString() => "removing " + Removed;
+    }
+
+    // Three handlers; the first removes one of the others and adds a fourth while the first raise is delivered.
+    public static TheoryData<MidDeliveryRemoval> MidDeliveryRemovals =>
+    [
+        new(Removed: "second", NextDelivery: ["first", "third", "added"]),
+        new(Removed: "third", NextDelivery: ["first", "second", "added"]),
+    ];
+
+    [Theory]
+    [MemberData(nameof(MidDeliveryRemovals))]
+    public void Changes_during_a_delivery_take_effect_from_the_next_raise(MidDeliveryRemoval row)
     {
         var bus = new EventSystem();
         var log = new List<string>();
@@ -111,9 +124,10 @@ public sealed class EventSystemTests
         var second = new Handlers(log, "second");
         var third = new Handlers(log, "third");
         var added = new Handlers(log, "added");
+        var removed = row.Removed == "second" ? second : third;
         first.During = _ =>
         {
-            bus.RemoveListener<Ping>(third.OnPing);
+            bus.RemoveListener<Ping>(removed.OnPing);
             bus.AddListener<Ping>(added.OnPing);
         };
         bus.AddListener<Ping>(first.OnPing);
@@ -123,26 +137,7 @@ public sealed class EventSystemTests
         Assert.Equal(["first", "second", "third"], log);
         log.Clear();
         bus.Raise(new Ping());
-        Assert.Equal(["first", "second", "added"], log);
-    }
-
-    [Fact]
-    public void Removing_a_middle_handler_during_a_delivery_still_delivers_to_it_and_then_leaves_its_neighbours()
-    {
-        var bus = new EventSystem();
-        var log = new List<string>();
-        var first = new Handlers(log, "first");
-        var second = new Handlers(log, "second");
-        var third = new Handlers(log, "third");
-        first.During = _ => bus.RemoveListener<Ping>(second.OnPing);
-        bus.AddListener<Ping>(first.OnPing);
-        bus.AddListener<Ping>(second.OnPing);
-        bus.AddListener<Ping>(third.OnPing);
-        bus.Raise(new Ping());
-        Assert.Equal(["first", "second", "third"], log);
-        log.Clear();
-        bus.Raise(new Ping());
-        Assert.Equal(["first", "third"], log);
+        Assert.Equal(row.NextDelivery, log);
     }
 
     [Fact]

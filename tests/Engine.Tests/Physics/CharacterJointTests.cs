@@ -199,6 +199,33 @@ public sealed class CharacterJointTests
     }
 
     [Fact]
+    public void Kinematic_bodies_posed_past_the_limits_are_pulled_back_within_them_once_they_turn_dynamic()
+    {
+        CharacterJoint[] joints = null!;
+        using var host = Host(_ =>
+        {
+            joints = Chain(2, Vector3.UnitY, 30f, 30f);
+            foreach (var j in joints)
+                j.GetComponent<Rigidbody>()!.IsKinematic = true;
+        });
+        host.Step();
+        // Animated: the outer link is turned 60° about the chain and bent 50° down, past both limits; the joint lets it.
+        var outer = joints[1].Transform;
+        var pivot = FarEnd(joints[0].Transform);
+        var pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -50f * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 60f * MathF.PI / 180f);
+        outer.SetPositionAndRotation(pivot + Vector3.Transform(new Vector3(LinkLength / 2, 0f, 0f), pose), pose);
+        host.RunSeconds(0.5f);
+        Assert.InRange(joints[1].TwistAngle, 40f, 70f);
+        Assert.InRange(joints[1].SwingAngle, 45f, 55f);
+
+        foreach (var j in joints)
+            j.GetComponent<Rigidbody>()!.IsKinematic = false;
+        host.RunSeconds(3f);
+        Assert.InRange(joints[1].TwistAngle, -22f, 22f);
+        Assert.InRange(joints[1].SwingAngle, 0f, 32f);
+    }
+
+    [Fact]
     public void Copies_of_a_jointed_template_get_their_own_joints_on_their_own_bodies()
     {
         SceneObject template = null!;

@@ -142,23 +142,10 @@ public sealed class ParticleBurst : Component
         for (var i = 0; i < n; i++)
         {
             _order[i] = i;
-            _keys[i] = Vector3.DistanceSquared(_particles[i].Position, viewer);
+            // Negated so an ascending sort puts the farthest first.
+            _keys[i] = -Vector3.DistanceSquared(_particles[i].Position, viewer);
         }
-        // Insertion sort on distance, descending: a burst is a few hundred particles at most and allocates nothing.
-        for (var i = 1; i < n; i++)
-        {
-            var key = _keys[i];
-            var idx = _order[i];
-            var j = i - 1;
-            while (j >= 0 && _keys[j] < key)
-            {
-                _keys[j + 1] = _keys[j];
-                _order[j + 1] = _order[j];
-                j--;
-            }
-            _keys[j + 1] = key;
-            _order[j + 1] = idx;
-        }
+        Array.Sort(_keys, _order, 0, n);
         return new ReadOnlySpan<int>(_order, 0, n);
     }
 

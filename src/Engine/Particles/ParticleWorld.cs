@@ -1,3 +1,4 @@
+using System.Numerics;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
@@ -43,7 +44,8 @@ public sealed class ParticleWorld : IEngineSystem
         var dt = Runtime.Current.Clock.DeltaTime;
         if (dt <= 0f)
             return;
-        var gravity = _bursts.Count > 0 ? PhysicsWorld.Current.Gravity : default;
+        // The physics world's gravity when there is one; a runtime without physics is not given one for this.
+        var gravity = Runtime.Current.FindSystem<PhysicsWorld>()?.Gravity ?? new Vector3(0f, -9.81f, 0f);
         var count = 0;
         // Collect, then act: finishing a burst changes the list being walked.
         for (var i = 0; i < _bursts.Count; i++)

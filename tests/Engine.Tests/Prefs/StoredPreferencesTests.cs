@@ -72,7 +72,8 @@ public sealed class StoredPreferencesTests
         p.SetInt("a", 2); // unchanged: nothing to write
         host.RunSeconds(1.5f);
         Assert.Equal(2, p.WriteCount);
-        Assert.Equal([StoredPreferences.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        // The stale temporary file was replaced; the first write's file is now the backup.
+        Assert.Equal([StoredPreferences.FileName, StoredPreferences.BackupName], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         var fresh = new StoredPreferences(dir.Path);
         fresh.Load();
         Assert.Equal(2, fresh.GetInt("a"));
@@ -83,14 +84,11 @@ public sealed class StoredPreferencesTests
     [InlineData("{\"ints\":{\"a\":1")]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"a\":1.5}}")]
-    [InlineData("{\"ints\":{\"a\":99999999999}}")]
-    [InlineData("{\"floats\":{\"a\":\"x\"}}")]
-    [InlineData("{\"floats\":{\"a\":5}}")]
-    [InlineData("{\"strings\":{\"a\":5}}")]
-    [InlineData("{\"ints\":[1]}")]
+    [InlineData("\"text\"")]
+    [InlineData("null")]
     [InlineData("{\"a\":[[[[[[[[[[[[1]]]]]]]]]]]]}")]
-    public void A_corrupt_file_is_set_aside_logged_once_and_the_game_starts_fresh(string content)
+    // A file that is a JSON object but holds bad entries keeps the rest (see the recovery tests).
+    public void A_file_that_is_not_a_JSON_object_is_set_aside_logged_once_and_the_game_starts_fresh(string content)
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(StoredPreferences.FileName), content);

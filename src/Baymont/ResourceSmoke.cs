@@ -9,7 +9,8 @@ namespace Baymont;
 /// Scripted-run steps that count what the backend holds for the engine: GPU meshes, textures and sounds, with the
 /// process's resident and managed memory. Each first collects fully and frees what belongs to collected objects,
 /// so the counts say what is really still referenced. <c>resources-mark</c> remembers the counts,
-/// <c>expect-resources-back</c> fails when any is above the mark, <c>resources-log</c> only logs.
+/// <c>expect-resources-back</c> fails when any is above the mark, <c>resources-log</c> only logs
+/// (<c>resources-log as-is</c> without collecting first: what a long run holds left to itself).
 /// </summary>
 internal static class ResourceSmoke
 {
@@ -18,9 +19,9 @@ internal static class ResourceSmoke
 
     public static void Register(RaylibHost host, RaylibAudio audio)
     {
-        SmokeCommands.Register("resources-log", _ =>
+        SmokeCommands.Register("resources-log", a =>
         {
-            Report(host, audio);
+            Report(host, audio, collect: a.Count == 0 || a[0] != "as-is");
             return SmokeCommandResult.Ok;
         });
         SmokeCommands.Register("resources-mark", _ =>
@@ -39,13 +40,16 @@ internal static class ResourceSmoke
         });
     }
 
-    private static (int Meshes, int Textures, int Sounds) Report(RaylibHost host, RaylibAudio audio)
+    private static (int Meshes, int Textures, int Sounds) Report(RaylibHost host, RaylibAudio audio, bool collect = true)
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        host.SweepResources(0);
-        audio.Sweep();
+        if (collect)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            host.SweepResources(0);
+            audio.Sweep();
+        }
         var counts = (host.GpuMeshCount, host.GpuTextureCount, audio.SoundCount);
         _reports++;
         Log.Info(string.Create(CultureInfo.InvariantCulture,

@@ -294,10 +294,7 @@ public sealed class StoredPreferences
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "baymont");
     }
 
-    internal string DebugDump()
-    {
-        return Encoding.UTF8.GetString(PrefsFileFormat.Write(_ints, _floats, _strings));
-    }
+    internal string DebugDump() => Encoding.UTF8.GetString(PrefsFileFormat.Write(_ints, _floats, _strings));
 }
 
 /// <summary>Static access to the current runtime's stored preferences.</summary>

@@ -30,6 +30,9 @@ public sealed class SceneRenderer : IRaylibDrawPass
     private float _lastTextured;
     private Vector4 _lastTexST;
 
+    /// <summary>The GPU copies of the meshes drawn so far.</summary>
+    public MeshCache Meshes => _meshes;
+
     /// <summary>Renderers and bursts drawn in the last frame (for the debug overlay).</summary>
     public int DrawnLastFrame { get; private set; }
 

@@ -1,37 +1,45 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Baymont.Engine.RaylibBackend;
 
 /// <summary>
-/// Uploads engine meshes to the GPU once (again when their version changes). Raylib indexes with 16 bits, so a
-/// mesh of more than 65,535 vertices is uploaded unindexed. Positions are mirrored in z like everything else.
+/// Uploads engine meshes to the GPU once (again only when their version changes) and frees a GPU mesh, with
+/// Raylib's CPU copy of its arrays, once its engine mesh is gone (an unloaded scene's chunks, say): see
+/// <see cref="Sweep"/>. Raylib indexes with 16 bits, so a mesh of more than 65,535 vertices is uploaded unindexed.
+/// Positions are mirrored in z like everything else.
 /// </summary>
 public sealed class MeshCache
 {
-    private readonly ConditionalWeakTable<Rendering.Mesh, Entry> _entries = [];
-    private readonly List<Entry> _all = [];
+    private readonly GpuResourceTable<Rendering.Mesh, Entry> _entries = new(static e => e.Free());
 
     private sealed class Entry
     {
         public Raylib_cs.Mesh Gpu;
         public int Version = -1;
         public bool Valid;
+
+        public void Free()
+        {
+            if (Valid)
+                Raylib.UnloadMesh(Gpu);
+            Valid = false;
+        }
     }
+
+    /// <summary>Engine meshes that have a GPU copy.</summary>
+    public int Count => _entries.Count;
 
     public Raylib_cs.Mesh Get(Rendering.Mesh mesh, out bool valid)
     {
-        if (!_entries.TryGetValue(mesh, out var e))
+        if (!_entries.TryGet(mesh, out var e))
         {
             e = new Entry();
-            _entries.Add(mesh, e);
-            _all.Add(e);
+            _entries.Add(mesh, e, NativeBytes(mesh));
         }
         if (e.Version != mesh.Version)
         {
-            if (e.Valid)
-                Raylib.UnloadMesh(e.Gpu);
+            e.Free();
             e.Gpu = Upload(mesh, out e.Valid);
             e.Version = mesh.Version;
         }
@@ -39,12 +47,22 @@ public sealed class MeshCache
         return e.Gpu;
     }
 
+    // The GPU buffers and Raylib's CPU arrays: position, normal and colour per vertex, 16-bit indices.
+    private static long NativeBytes(Rendering.Mesh mesh) => 2L * (mesh.Vertices.Length * 28L + mesh.Indices.Length * 2L);
+
+    /// <summary>
+    /// Frees the GPU meshes of engine meshes that have been collected, looking at up to <paramref name="budget"/>
+    /// entries (all when 0); once a frame is enough.
+    /// </summary>
+    public int Sweep(int budget = 0) => _entries.Sweep(budget);
+
     private static unsafe Raylib_cs.Mesh Upload(Rendering.Mesh mesh, out bool valid)
     {
         var verts = mesh.Vertices;
         var norms = mesh.Normals;
         var idx = mesh.Indices;
         var cols = mesh.Colors;
+        var uvs = mesh.Uvs is { } u && u.Length == mesh.Vertices.Length ? u : null;
         valid = verts.Length > 0 && idx.Length >= 3;
         if (!valid)
             return default;
@@ -55,9 +73,12 @@ public sealed class MeshCache
         gpu.AllocNormals();
         if (cols is not null)
             gpu.AllocColors();
+        if (uvs is not null)
+            gpu.AllocTexCoords();
         var vp = gpu.VerticesAs<Vector3>();
         var np = gpu.NormalsAs<Vector3>();
         var cp = cols is not null ? gpu.ColorsAs<Raylib_cs.Color>() : default;
+        var tp = uvs is not null ? gpu.TexCoordsAs<Vector2>() : default;
         for (var i = 0; i < count; i++)
         {
             var src = indexed ? i : idx[i];
@@ -67,6 +88,8 @@ public sealed class MeshCache
             np[i] = n;
             if (cols is not null)
                 cp[i] = RaylibConvert.ToRaylib(cols[src]);
+            if (uvs is not null)
+                tp[i] = uvs[src];
         }
         if (indexed)
         {
@@ -79,14 +102,5 @@ public sealed class MeshCache
         return gpu;
     }
 
-    public void Unload()
-    {
-        foreach (var e in _all)
-        {
-            if (e.Valid)
-                Raylib.UnloadMesh(e.Gpu);
-            e.Valid = false;
-        }
-        _all.Clear();
-    }
+    public void Unload() => _entries.Clear();
 }

@@ -27,9 +27,10 @@ public sealed class MeshBuilder
         return b.ToMesh(name, withColors: false);
     }
 
-    public Mesh ToMesh(string name, bool withColors = true) =>
+    /// <summary>The mesh so far; texture coordinates only when some vertex had them and <paramref name="withUvs"/> is set.</summary>
+    public Mesh ToMesh(string name, bool withColors = true, bool withUvs = true) =>
         new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), withColors ? _colors.ToArray() : null,
-            _hasUvs ? _uvs.ToArray() : null);
+            withUvs && _hasUvs ? _uvs.ToArray() : null);
 
     public void Clear()
     {

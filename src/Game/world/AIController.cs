@@ -46,10 +46,7 @@ public partial class AIController : IDamageableBase, IActor
     public bool IsDown;
 
     [NotCopied]
-    private uint _mapIconId;
-
-    [NotCopied]
-    private bool _mapIconLatched;
+    private MapIconLatch _mapIcon;
 
     public override event Action<uint>? OnKilledEvent;
 
@@ -82,15 +79,7 @@ public partial class AIController : IDamageableBase, IActor
     public override DamageableType DamagableType() => damageableType;
 
     /// <summary>The first call takes the map's next icon id; later calls return the same id.</summary>
-    public override uint MapIconID()
-    {
-        if (!_mapIconLatched)
-        {
-            _mapIconId = Map.NewIconID;
-            _mapIconLatched = true;
-        }
-        return _mapIconId;
-    }
+    public override uint MapIconID() => _mapIcon.Get();
 
     /// <summary>
     /// A live, mortal actor is alerted and loses health (a killing hit drops 1 to 5 cash and kills it); a dead or
@@ -154,7 +143,7 @@ public partial class AIController : IDamageableBase, IActor
     /// <summary>The killed notice with the map icon id, then the world event: a police officer's own, else the kind.</summary>
     public override void OnKilled()
     {
-        OnKilledEvent?.Invoke(_mapIconLatched ? _mapIconId : 0u);
+        OnKilledEvent?.Invoke(_mapIcon.Current);
         worldEvents?.OnWorldEvent(police ? new PoliceKilledWorldEvent() : damageableType);
     }
 

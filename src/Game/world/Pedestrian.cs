@@ -41,10 +41,7 @@ public class Pedestrian : IDamageableBase, IActor
     public bool CannotDestroy;
 
     [NotCopied]
-    private uint _mapIconId;
-
-    [NotCopied]
-    private bool _mapIconLatched;
+    private MapIconLatch _mapIcon;
 
     public override event Action<uint>? OnKilledEvent;
 
@@ -73,15 +70,8 @@ public class Pedestrian : IDamageableBase, IActor
 
     public override DamageableType DamagableType() => damageableType;
 
-    public override uint MapIconID()
-    {
-        if (!_mapIconLatched)
-        {
-            _mapIconId = Map.NewIconID;
-            _mapIconLatched = true;
-        }
-        return _mapIconId;
-    }
+    /// <summary>The first call takes the map's next icon id; later calls return the same id.</summary>
+    public override uint MapIconID() => _mapIcon.Get();
 
     /// <summary>A live pedestrian is alerted and loses health; a killing hit drops 1 to 5 cash and kills it. Blood at
     /// the hit when asked; the hit notice always goes out. The dead take nothing.</summary>
@@ -113,7 +103,7 @@ public class Pedestrian : IDamageableBase, IActor
 
     public override void OnKilled()
     {
-        OnKilledEvent?.Invoke(_mapIconLatched ? _mapIconId : 0u);
+        OnKilledEvent?.Invoke(_mapIcon.Current);
         worldEvents?.OnWorldEvent(damageableType);
     }
 

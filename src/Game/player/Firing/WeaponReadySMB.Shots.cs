@@ -40,13 +40,8 @@ public partial class WeaponReadySMB
 
         if (!att.isFiringProjectile)
         {
-            if (att.spawn is null)
-                return;
-            if (att.isShotGun)
-                for (var i = 0; i < att.sharapnelCount; i++)
-                    HitScan(atts, att, att.spawn.Position, att.maxSharapnelSpread, att.maxBulletDistance, att.bulletPower);
-            else
-                HitScan(atts, att, att.spawn.Position, 0f, att.maxBulletDistance, att.bulletPower + BarrelBonus(barrel));
+            Bullets(atts, att, att.isShotGun, att.sharapnelCount, att.maxSharapnelSpread, att.maxBulletDistance, att.bulletPower,
+                att.bulletPower + BarrelBonus(barrel));
         }
         else if (att.firesCurClipObject && att.curClipObject is { } rocket)
             LaunchHeldRocket(atts, att, rocket);
@@ -102,13 +97,19 @@ public partial class WeaponReadySMB
             atts.gunAtt = att;
             return;
         }
+        Bullets(atts, att, part.isShotGun, part.sharapnelCount, part.maxSharapnelSpread, part.maxBulletDistance, part.bulletPower, part.bulletPower);
+    }
+
+    /// <summary>A shotgun's pellets, each with the full power, or one bullet of <paramref name="singlePower"/>.</summary>
+    private void Bullets(PlayerAtts atts, GunAtt att, bool shotgun, int pellets, float spread, float length, float pelletPower, float singlePower)
+    {
         if (att.spawn is null)
             return;
-        if (part.isShotGun)
-            for (var i = 0; i < part.sharapnelCount; i++)
-                HitScan(atts, att, att.spawn.Position, part.maxSharapnelSpread, part.maxBulletDistance, part.bulletPower);
+        if (shotgun)
+            for (var i = 0; i < pellets; i++)
+                HitScan(atts, att, att.spawn.Position, spread, length, pelletPower);
         else
-            HitScan(atts, att, att.spawn.Position, 0f, part.maxBulletDistance, part.bulletPower);
+            HitScan(atts, att, att.spawn.Position, 0f, length, singlePower);
     }
 
     /// <summary>

@@ -52,6 +52,59 @@ public class HudPiecesTests
     }
 
     [Fact]
+    public void The_menu_button_toggles_the_menu_once_even_when_its_flag_lives_on_into_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var player = new SceneObject("Player") { Tag = "Player" };
+        var hub = player.AddComponent<SetupAndUserInput>();
+        var hudObj = new SceneObject("Hud");
+        var hud = hudObj.AddComponent<Hud>();
+        hud.weaponSelectMenu = new SceneObject("Slots", hudObj.Transform);
+        hud.weaponSelectMenu.SetActive(false);
+        host.Step();
+        hub.Enabled = false;
+
+        hub.MenuDown = true;
+        host.Step(2);
+
+        Assert.True(hud.weaponSelectMenu.ActiveSelf);
+        Assert.False(hub.MenuDown);
+    }
+
+    [Fact]
+    public void A_finished_reload_shows_the_new_clip_and_reserve()
+    {
+        using var host = new HeadlessHost();
+        var hudObj = new SceneObject("Hud");
+        hudObj.SetActive(false);
+        hudObj.AddComponent<PlayerHudEventsListener>();
+        var counts = hudObj.AddComponent<CountRecorder>();
+        var hud = hudObj.AddComponent<Hud>();
+        hudObj.AddComponent<PlayerHudEvents>();
+        hudObj.SetActive(true);
+        var atts = new SceneObject("Player").AddComponent<PlayerAtts>();
+        host.Step();
+        atts.hud = hud;
+        var gun = new SceneObject("Gun").AddComponent<GunAtt>();
+        (gun.currentClipCapacity, gun.maxClipCapacity) = (2, 12);
+        atts.gunAtt = gun;
+        atts.currentMagz[0] = 40;
+
+        atts.ReloadDone();
+
+        Assert.Equal(("12", "030"), (counts.Clip, counts.Reserve));
+    }
+
+    private sealed class CountRecorder : Component, IUpdateCurrentBulletCount, IUpdateTotalBulletCount
+    {
+        public string? Clip, Reserve;
+
+        public void OnUpdateCurrentBulletCount(string currentBulletCount) => Clip = currentBulletCount;
+
+        public void OnUpdateTotalBulletCount(string totalBulletCount) => Reserve = totalBulletCount;
+    }
+
+    [Fact]
     public void A_marked_object_goes_between_its_time_and_its_time_plus_the_random_extra()
     {
         using var host = new HeadlessHost();

@@ -83,6 +83,22 @@ public class WeaponLayerTests
         Assert.Equal(WeaponHolsterSMB.ParkingPlace, a.Rig.Atts.Guns[1]!.Transform.Position);
     }
 
+    [Fact]
+    public void The_flashlight_button_switches_the_rifles_light_on_and_off()
+    {
+        using var a = new Armed();
+        a.Choose(1);
+        Assert.True(a.RunUntilHolding("Rifle"));
+        var light = WeaponParts.GetFlashLight(a.Rig.Atts.cGun!.SceneObject)!.lightGo!;
+        Assert.False(light.ActiveSelf);
+        a.Rig.Hub.FlashLightDown = true;
+        a.Rig.Host.Step(2);
+        Assert.True(light.ActiveSelf);
+        a.Rig.Hub.FlashLightDown = true;
+        a.Rig.Host.Step(2);
+        Assert.False(light.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Rifle", 1, true)]
     [InlineData("Wrench", 2, false)]

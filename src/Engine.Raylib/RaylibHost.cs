@@ -42,6 +42,7 @@ public sealed class RaylibHost : IDisposable
         AddPass(new SceneRenderer());
         AddPass(new ScreenTextPass());
         AddPass(new BackdropPass());
+        AddPass(new DebugLinePass());
     }
 
     public RaylibFonts Fonts { get; } = new();

@@ -119,7 +119,8 @@ public sealed class NavigationAgent : Component
     /// <summary>The corners of the current path, from where it started to the destination.</summary>
     public IReadOnlyList<Vector3> PathCorners => _corners;
 
-    internal int NextCornerIndex => _nextCorner;
+    /// <summary>The corner of <see cref="PathCorners"/> the agent walks towards.</summary>
+    public int NextCornerIndex => _nextCorner;
 
     private static NavigationSystem System => NavigationSystem.Current;
 

@@ -13,7 +13,9 @@ namespace Baymont.Engine.Navigation;
 public sealed class NavigationSystem : IEngineSystem
 {
     private const float CornerReach = 0.3f;
-    private const float Horizon = 1.5f;
+    // Seconds ahead an agent looks for others in its way, and the gap it keeps beyond both radii.
+    private const float Horizon = 3f;
+    private const float Clearance = 0.5f;
     private readonly List<NavigationAgent> _agents = [];
     private readonly Queue<NavigationAgent> _requests = new();
     private NavGrid? _grid;
@@ -232,7 +234,7 @@ public sealed class NavigationSystem : IEngineSystem
             var share = b.AvoidancePriority == a.AvoidancePriority ? 0.5f : 1f;
             var p = b._position - a._position;
             p.Y = 0f;
-            var reach = a.Radius + b.Radius + 0.25f;
+            var reach = a.Radius + b.Radius + Clearance;
             var dist = p.Length();
             if (dist > reach + (speed + b._velocity.Length()) * Horizon)
                 continue;
@@ -248,12 +250,12 @@ public sealed class NavigationSystem : IEngineSystem
             if (miss >= reach)
                 continue;
             var urgency = (1f - t / Horizon) * (1f - miss / reach);
-            slow = MathF.Min(slow, 1f - share * urgency);
+            slow = MathF.Min(slow, MathF.Max(0.35f, 1f - share * urgency));
             // Step aside, away from where the other will be; straight at it, to the right.
             var away = miss > 0.05f ? -closest / miss : new Vector3(dir.Z, 0f, -dir.X);
             var side = away - dir * Vector3.Dot(away, dir);
             side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : new Vector3(dir.Z, 0f, -dir.X);
-            steer += side * (share * urgency * a.Speed);
+            steer += side * (share * MathF.Min(1f, urgency * 1.5f) * a.Speed);
         }
         a._desired = a._desired * MathF.Max(0f, slow) + steer;
     }

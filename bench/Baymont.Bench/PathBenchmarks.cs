@@ -1,0 +1,79 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using Baymont.Content.City;
+using Baymont.Engine.Hosting;
+using Baymont.Engine.Navigation;
+using Baymont.Engine.Scenes;
+
+namespace Baymont.Bench;
+
+/// <summary>
+/// A 500 m path across downtown on Baymont's baked grid, keeping off the roads (so over the crossings), searched in
+/// the navigation system's per-frame chunks; also the grid's bake. <see cref="FramesUsed"/> says how many frames'
+/// budgets the search spread over.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+[Config(typeof(Percentiles))]
+public class PathBenchmarks
+{
+    private sealed class Percentiles : ManualConfig
+    {
+        public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95);
+    }
+
+    private static readonly Vector3 From = new(-225f, 0.15f, -105f);
+    private static readonly Vector3 To = new(228f, 0.15f, 112f);
+    private HeadlessHost _host = null!;
+    private CityPlan _plan = null!;
+    private SceneObject _city = null!;
+    private NavPathfinder _finder = null!;
+    private readonly List<Vector3> _corners = [];
+    private int _mask;
+    private int _budget;
+
+    public int FramesUsed { get; private set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        _plan = CityGenerator.Generate();
+        _city = CityBuilder.Build(_plan);
+        var grid = CityNavigation.BakeGrid(_plan, _city);
+        _finder = new NavPathfinder(grid);
+        _mask = NavGrid.AllAreas & ~(1 << grid.GetAreaFromName(CityNavigation.RoadArea));
+        _budget = new NavigationSystem().ExpansionsPerFrame;
+        Search();
+        Console.WriteLine($"// path: {_corners.Count} corners, {_finder.Expanded} cells expanded over {FramesUsed} frames of {_budget}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public int Search()
+    {
+        _finder.Begin(From, To, _mask);
+        FramesUsed = 0;
+        while (_finder.State == NavSearchState.Running)
+        {
+            _finder.Step(_budget);
+            FramesUsed++;
+        }
+        _finder.GetCorners(_corners);
+        return _corners.Count;
+    }
+
+    [Benchmark]
+    public int OneFrameBudget()
+    {
+        _finder.Begin(From, To, _mask);
+        return _finder.Step(_budget);
+    }
+
+    [Benchmark]
+    public NavGrid Bake() => CityNavigation.BakeGrid(_plan, _city);
+}

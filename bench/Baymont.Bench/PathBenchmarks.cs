@@ -24,8 +24,9 @@ public class PathBenchmarks
         public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95);
     }
 
-    private static readonly Vector3 From = new(-225f, 0.15f, -105f);
-    private static readonly Vector3 To = new(228f, 0.15f, 112f);
+    // On the west and east sidewalks of downtown, about 510 m apart.
+    private Vector3 _from = new(-231.5f, 0.15f, -120f);
+    private Vector3 _to = new(231.5f, 0.15f, 100f);
     private HeadlessHost _host = null!;
     private CityPlan _plan = null!;
     private SceneObject _city = null!;
@@ -46,8 +47,13 @@ public class PathBenchmarks
         _finder = new NavPathfinder(grid);
         _mask = NavGrid.AllAreas & ~(1 << grid.GetAreaFromName(CityNavigation.RoadArea));
         _budget = new NavigationSystem().ExpansionsPerFrame;
+        grid.SamplePosition(_from, 5f, _mask, out _from);
+        grid.SamplePosition(_to, 5f, _mask, out _to);
         Search();
-        Console.WriteLine($"// path: {_corners.Count} corners, {_finder.Expanded} cells expanded over {FramesUsed} frames of {_budget}");
+        var length = 0f;
+        for (var i = 1; i < _corners.Count; i++)
+            length += Vector3.Distance(_corners[i - 1], _corners[i]);
+        Console.WriteLine(FormattableString.Invariant($"// path: {Vector3.Distance(_from, _to):0} m apart, {length:0} m long, {_corners.Count} corners, {_finder.Expanded} cells expanded over {FramesUsed} frames of {_budget}"));
     }
 
     [GlobalCleanup]
@@ -56,7 +62,7 @@ public class PathBenchmarks
     [Benchmark]
     public int Search()
     {
-        _finder.Begin(From, To, _mask);
+        _finder.Begin(_from, _to, _mask);
         FramesUsed = 0;
         while (_finder.State == NavSearchState.Running)
         {
@@ -70,7 +76,7 @@ public class PathBenchmarks
     [Benchmark]
     public int OneFrameBudget()
     {
-        _finder.Begin(From, To, _mask);
+        _finder.Begin(_from, _to, _mask);
         return _finder.Step(_budget);
     }
 

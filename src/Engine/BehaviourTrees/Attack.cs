@@ -54,7 +54,7 @@ public sealed class Attack(SharedObject target) : ActionTask
             _agent.IsStopped = true;
         if (Sight.AngleTo(Transform, p) > _fighter.AttackAngle() * 0.5f)
         {
-            TurnTowards(flat);
+            Steering.TurnTowards(Transform, flat, _agent?.AngularSpeed ?? TurnSpeed, Timing.Time.DeltaTime);
             return TreeStatus.Running;
         }
         if (_fighter.CanAttack() && Sight.Clear(SceneObject, t, SightMask))
@@ -66,16 +66,5 @@ public sealed class Attack(SharedObject target) : ActionTask
     {
         if (_agent is not null)
             _agent.IsStopped = false;
-    }
-
-    private void TurnTowards(Vector3 flat)
-    {
-        var f = Transform.Forward;
-        var current = MathF.Atan2(f.X, f.Z);
-        var wanted = MathF.Atan2(flat.X, flat.Z);
-        var diff = MathF.IEEERemainder(wanted - current, MathF.Tau);
-        var speed = _agent?.AngularSpeed ?? TurnSpeed;
-        var max = speed * MathF.PI / 180f * Timing.Time.DeltaTime;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, current + Math.Clamp(diff, -max, max));
     }
 }

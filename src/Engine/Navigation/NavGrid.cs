@@ -87,6 +87,8 @@ public sealed class NavGrid
 
     internal int AreaAtIndex(int i) => _areas[i];
 
+    internal byte[] AreaCells => _areas;
+
     internal float HeightAtIndex(int i) => _heights[i];
 
     /// <summary>The ground height of the cell under a point; <paramref name="fallback"/> off the grid.</summary>

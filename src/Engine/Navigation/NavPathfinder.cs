@@ -30,6 +30,8 @@ public sealed class NavPathfinder
     private readonly int[] _seen;
     private readonly int[] _closed;
     private readonly List<int> _cells = [];
+    // Cost per metre of each area under the current mask; infinity where the mask (or "Not Walkable") forbids it.
+    private readonly float[] _stepCost = new float[32];
     private int _stamp;
     private int[] _heap = new int[1024];
     private float[] _heapKey = new float[1024];
@@ -89,9 +91,11 @@ public sealed class NavPathfinder
         _startPoint = from;
         _goalPoint = to;
         _minCost = float.MaxValue;
-        for (var a = 0; a < _grid.AreaCount; a++)
+        for (var a = 0; a < _stepCost.Length; a++)
         {
-            if (a != NavGrid.NotWalkable && (areaMask & (1 << a)) != 0)
+            var allowed = a < _grid.AreaCount && a != NavGrid.NotWalkable && (areaMask & (1 << a)) != 0;
+            _stepCost[a] = allowed ? _grid.GetAreaCost(a) * _grid.CellSize : float.PositiveInfinity;
+            if (allowed)
                 _minCost = MathF.Min(_minCost, _grid.GetAreaCost(a));
         }
         _g[_start] = 0f;
@@ -107,6 +111,12 @@ public sealed class NavPathfinder
     {
         var used = 0;
         var w = _grid.Width;
+        var depth = _grid.Depth;
+        var areas = _grid.AreaCells;
+        var costs = _stepCost;
+        var seen = _seen;
+        var closed = _closed;
+        var stamp = _stamp;
         while (State == NavSearchState.Running && used < budget)
         {
             if (_heapCount == 0 || _expanded >= MaxExpansions)
@@ -115,9 +125,9 @@ public sealed class NavPathfinder
                 break;
             }
             var cur = Pop();
-            if (_closed[cur] == _stamp)
+            if (closed[cur] == stamp)
                 continue;
-            _closed[cur] = _stamp;
+            closed[cur] = stamp;
             used++;
             _expanded++;
             if (cur == _goal)
@@ -127,23 +137,24 @@ public sealed class NavPathfinder
             }
             var cx = cur % w;
             var cz = cur / w;
+            var gCur = _g[cur];
             for (var k = 0; k < 8; k++)
             {
                 var nx = cx + _dx[k];
                 var nz = cz + _dz[k];
-                if (!_grid.IsAllowed(nx, nz, _mask))
-                    continue;
-                // No cutting a blocked corner on a diagonal.
-                if (k >= 4 && (!_grid.IsAllowed(cx + _dx[k], cz, _mask) || !_grid.IsAllowed(cx, cz + _dz[k], _mask)))
+                if ((uint)nx >= (uint)w || (uint)nz >= (uint)depth)
                     continue;
                 var n = nz * w + nx;
-                if (_closed[n] == _stamp)
+                var cost = costs[areas[n]];
+                if (float.IsPositiveInfinity(cost) || closed[n] == stamp)
                     continue;
-                var step = (k >= 4 ? Diagonal : 1f) * _grid.CellSize * _grid.GetAreaCost(_grid.AreaAtIndex(n));
-                var g = _g[cur] + step;
-                if (_seen[n] == _stamp && g >= _g[n])
+                // No cutting a blocked corner on a diagonal.
+                if (k >= 4 && (float.IsPositiveInfinity(costs[areas[cz * w + nx]]) || float.IsPositiveInfinity(costs[areas[nz * w + cx]])))
                     continue;
-                _seen[n] = _stamp;
+                var g = gCur + (k >= 4 ? Diagonal * cost : cost);
+                if (seen[n] == stamp && g >= _g[n])
+                    continue;
+                seen[n] = stamp;
                 _g[n] = g;
                 _parent[n] = cur;
                 Push(n, g + Estimate(n));

@@ -46,8 +46,8 @@ public sealed class NavigationSystem : IEngineSystem
         }
     }
 
-    /// <summary>Cells a frame's path searches may expand in all.</summary>
-    public int ExpansionsPerFrame { get; set; } = 12_000;
+    /// <summary>Cells a frame's path searches may expand in all (about half a millisecond on the desktop).</summary>
+    public int ExpansionsPerFrame { get; set; } = 2_500;
 
     /// <summary>Cells expanded in the last frame (for the overlay and tests).</summary>
     public int LastFrameExpansions { get; private set; }
@@ -300,19 +300,7 @@ public sealed class NavigationSystem : IEngineSystem
         if (a.UpdatePosition)
             a.Transform.Position = next;
         if (a.UpdateRotation && a._velocity.LengthSquared() > 0.01f)
-            Turn(a, dt);
-    }
-
-    private static void Turn(NavigationAgent a, float dt)
-    {
-        var t = a.Transform;
-        var f = t.Forward;
-        var current = MathF.Atan2(f.X, f.Z);
-        var wanted = MathF.Atan2(a._velocity.X, a._velocity.Z);
-        var diff = MathF.IEEERemainder(wanted - current, MathF.Tau);
-        var max = a.AngularSpeed * MathF.PI / 180f * dt;
-        var yaw = current + Math.Clamp(diff, -max, max);
-        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+            Steering.TurnTowards(a.Transform, a._velocity, a.AngularSpeed, dt);
     }
 
     void IEngineSystem.SceneUnloaded(Scene scene)

@@ -49,11 +49,26 @@ public class PathBenchmarks
         _budget = new NavigationSystem().ExpansionsPerFrame;
         grid.SamplePosition(_from, 5f, _mask, out _from);
         grid.SamplePosition(_to, 5f, _mask, out _to);
+        // Time each frame's share of one (warm) search by hand: the benchmark below measures the whole of it.
+        for (var i = 0; i < 20; i++)
+            Search();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var worst = 0.0;
+        _finder.Begin(_from, _to, _mask);
+        while (_finder.State == NavSearchState.Running)
+        {
+            var t0 = watch.Elapsed.TotalMilliseconds;
+            _finder.Step(_budget);
+            worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds - t0);
+        }
+        var t1 = watch.Elapsed.TotalMilliseconds;
+        _finder.GetCorners(_corners);
+        var pull = watch.Elapsed.TotalMilliseconds - t1;
         Search();
         var length = 0f;
         for (var i = 1; i < _corners.Count; i++)
             length += Vector3.Distance(_corners[i - 1], _corners[i]);
-        Console.WriteLine(FormattableString.Invariant($"// path: {Vector3.Distance(_from, _to):0} m apart, {length:0} m long, {_corners.Count} corners, {_finder.Expanded} cells expanded over {FramesUsed} frames of {_budget}"));
+        Console.WriteLine(FormattableString.Invariant($"// path: {Vector3.Distance(_from, _to):0} m apart, {length:0} m long, {_corners.Count} corners, {_finder.Expanded} cells expanded over {FramesUsed} frames of {_budget}; slowest frame's share {worst:0.000} ms, pulling the corners {pull:0.000} ms"));
     }
 
     [GlobalCleanup]

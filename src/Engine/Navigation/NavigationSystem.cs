@@ -47,7 +47,7 @@ public sealed class NavigationSystem : IEngineSystem
     }
 
     /// <summary>Cells a frame's path searches may expand in all (about half a millisecond on the desktop).</summary>
-    public int ExpansionsPerFrame { get; set; } = 2_500;
+    public int ExpansionsPerFrame { get; set; } = 1_500;
 
     /// <summary>Cells expanded in the last frame (for the overlay and tests).</summary>
     public int LastFrameExpansions { get; private set; }

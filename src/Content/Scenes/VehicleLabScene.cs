@@ -72,7 +72,7 @@ public static class VehicleLabScene
         RegisterSmoke();
     }
 
-    /// <summary>Puts the car at (<paramref name="x"/>, <paramref name="z"/>) heading along +z at <paramref name="speed"/> m/s, camera behind it.</summary>
+    /// <summary>Puts the car at (<paramref name="x"/>, <paramref name="z"/>) heading along +z at <paramref name="speed"/> m/s in first gear, camera behind it.</summary>
     public static void PlaceCar(LabCarInput car, float x, float z, float speed, float yawDegrees = 0f)
     {
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
@@ -82,6 +82,7 @@ public static class VehicleLabScene
             body.Velocity = Vector3.Transform(Vector3.UnitZ, rot) * speed;
             body.AngularVelocity = Vector3.Zero;
         }
+        car.Drivetrain?.ShiftTo(1);
         Camera.Main?.SceneObject.GetComponent<LabChaseCamera>()?.Snap();
     }
 
@@ -107,6 +108,14 @@ public static class VehicleLabScene
                 return SmokeCommandResult.Fail("usage: lab-car left|centre|right|X Z SPEED [YAW]");
             var yaw = args.Count > 3 && TryFloat(args[3], out var y) ? y : 0f;
             PlaceCar(car, x, z, speed, yaw);
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("lab-camera", args =>
+        {
+            if (Camera.Main?.SceneObject.GetComponent<LabChaseCamera>() is not { } chase || args.Count < 1 || args[0] is not ("side" or "chase"))
+                return SmokeCommandResult.Fail("usage: lab-camera side|chase (in the vehicle lab)");
+            chase.SideView = args[0] == "side";
+            chase.Snap();
             return SmokeCommandResult.Ok;
         });
         SmokeConditions.Register("lab-airborne", () => Car is { } c && c.Wheels.Count > 0 && c.Wheels.All(w => !w.IsGrounded));

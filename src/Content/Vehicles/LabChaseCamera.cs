@@ -23,6 +23,9 @@ public sealed class LabChaseCamera : Component
 
     public float HeightDamping { get; set; } = 2f;
 
+    /// <summary>Watches from the car's left side instead (to see it fly and land).</summary>
+    public bool SideView { get; set; }
+
     /// <summary>Jumps behind the car at once (after a teleport).</summary>
     public void Snap() => _placed = false;
 
@@ -37,6 +40,12 @@ public sealed class LabChaseCamera : Component
             wantedYaw += 180f;
         var wantedHeight = t.Position.Y + Height;
         var dt = Time.DeltaTime;
+        if (SideView)
+        {
+            Transform.Position = new Vector3(t.Position.X - 14f, 1.6f, t.Position.Z - 2f);
+            Transform.LookAt(t.Position + Vector3.UnitY);
+            return;
+        }
         if (!_placed)
         {
             _yaw = wantedYaw;

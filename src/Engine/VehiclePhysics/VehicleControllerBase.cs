@@ -132,9 +132,12 @@ public abstract partial class VehicleControllerBase : Component
         ForwardSpeed = Vector3.Dot(v, Vector3.Transform(Vector3.UnitZ, body.Rotation));
     }
 
-    protected internal override void FixedUpdate()
+    protected internal override void FixedUpdate() => StepVehicle(Time.FixedDeltaTime);
+
+    /// <summary>The vehicle's work in one fixed step: drivetrain, wheels, body forces (benchmarks call it alone).</summary>
+    internal void StepVehicle(float dt)
     {
         if (Body is { } body)
-            Simulate(body, Time.FixedDeltaTime);
+            Simulate(body, dt);
     }
 }

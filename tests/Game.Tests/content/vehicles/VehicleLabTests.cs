@@ -174,9 +174,11 @@ public sealed class VehicleLabTests
     }
 
     [Fact]
-    public void Steady_frames_of_the_lab_with_a_driven_car_allocate_nothing()
+    public void Steady_frames_of_the_lab_with_twelve_cars_one_driven_allocate_nothing()
     {
         using var lab = new Lab();
+        for (var i = 1; i < 12; i++)
+            LabCar.Build<LabIdleInput>("Parked" + i, new Vector3(-60f + i * 10f, 0.3f, 60f), Baymont.Engine.Color.White);
         lab.Hold(Key.W);
         lab.Hold(Key.D);
         lab.Host.RunSeconds(3f);

@@ -12,7 +12,7 @@ namespace Baymont.Content.Scenes;
 /// <summary>
 /// The vehicle lab, a debug scene opened only with <c>--scene VehicleLab</c>: a 1 km straight with three lanes (the
 /// centre one clear for top speed, a 15 cm kerb across the right one, a 1 m ramp in the left one), a wall across its
-/// far end, wide flat ground around it for turning, and one test car on the keys with a chase camera.
+/// far end, wide flat ground around it for turning (1 km by 1.46 km), and one test car on the keys with a chase camera.
 /// </summary>
 public static class VehicleLabScene
 {
@@ -39,9 +39,10 @@ public static class VehicleLabScene
         SceneKit.Sun(new Vector3(45f, -35f, 0f));
 
         var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 500f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(240f, 1f, 1120f);
-        SceneKit.Block("Grass", new Vector3(0f, -0.02f, 500f), new Vector3(240f, 0.02f, 1120f), new Color(0.38f, 0.5f, 0.3f));
+        // Wide enough that a car circling at full lock and full throttle (its circle widens to about 300 m) stays on it.
+        ground.Transform.Position = new Vector3(0f, -0.5f, 330f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 1460f);
+        SceneKit.Block("Grass", new Vector3(0f, -0.02f, 330f), new Vector3(1000f, 0.02f, 1460f), new Color(0.38f, 0.5f, 0.3f));
         SceneKit.Block("Road", new Vector3(0f, -0.01f, 500f), new Vector3(30f, 0.012f, 1080f), Asphalt);
         for (var z = -30; z <= 1020; z += 10)
         {

@@ -42,7 +42,12 @@ public static class VehicleLabScene
         // Wide enough that a car circling at full lock and full throttle (its circle widens to about 300 m) stays on it.
         ground.Transform.Position = new Vector3(0f, -0.5f, 330f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 1460f);
-        SceneKit.Block("Grass", new Vector3(0f, -0.02f, 330f), new Vector3(1000f, 0.02f, 1460f), new Color(0.38f, 0.5f, 0.3f));
+        // Grass in 100 m tiles: one huge box would take its fog from its far corners only.
+        for (var x = -450f; x <= 450f; x += 100f)
+        {
+            for (var z = -350f; z <= 1010f; z += 100f)
+                SceneKit.Block("Grass", new Vector3(x, -0.02f, z), new Vector3(100f, 0.02f, 100f), new Color(0.38f, 0.5f, 0.3f));
+        }
         SceneKit.Block("Road", new Vector3(0f, -0.01f, 500f), new Vector3(30f, 0.012f, 1080f), Asphalt);
         for (var z = -30; z <= 1020; z += 10)
         {

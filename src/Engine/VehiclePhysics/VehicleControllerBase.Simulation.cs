@@ -9,6 +9,22 @@ public abstract partial class VehicleControllerBase
     private const float Deg = MathF.PI / 180f;
     private int[] _axleLeft = [];
     private int[] _axleRight = [];
+    private float _restTime;
+
+    /// <summary>Below this speed (m/s, and rad/s turning) for <see cref="RestDelay"/> seconds, an idle car on its wheels sleeps.</summary>
+    public float RestSpeed { get; set; } = 0.1f;
+
+    public float RestDelay { get; set; } = 1f;
+
+    private bool AllGrounded()
+    {
+        foreach (var w in _wheels)
+        {
+            if (!w.IsGrounded)
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Pairs wheels that share an axle (same distance along the body, opposite sides) for the anti-roll bars.</summary>
     private void PairAxles()
@@ -45,9 +61,19 @@ public abstract partial class VehicleControllerBase
         var dyn = Dynamics;
         if (wheels.Length == 0 || dyn is null || body.IsKinematic || dt <= 0f)
             return;
-        // A resting car left alone may sleep; pushing its wheels every step would keep it awake for nothing.
-        if (body.IsSleeping && Throttle == 0f && Brake == 0f && ThrottleHold is null && MathF.Abs(Steering) < 1e-3f)
+        // A car left standing is put to sleep: held up by its springs rather than by contacts, the solver would never
+        // find it still. It wakes when something touches it or the driver asks for anything.
+        var idle = Throttle == 0f && Brake == 0f && ThrottleHold is null && MathF.Abs(Steering) < 1e-3f;
+        if (body.IsSleeping && idle)
             return;
+        if (!idle || body.Velocity.LengthSquared() > RestSpeed * RestSpeed || body.AngularVelocity.LengthSquared() > RestSpeed * RestSpeed)
+            _restTime = 0f;
+        else if ((_restTime += dt) >= RestDelay && AllGrounded())
+        {
+            // Pushed in this step it would wake again; the solver freezes it after one more step (a few mm of sag).
+            body.Sleep();
+            return;
+        }
         var rot = body.Rotation;
         var pos = body.Position;
         var up = Vector3.Transform(Vector3.UnitY, rot);

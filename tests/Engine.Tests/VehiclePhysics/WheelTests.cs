@@ -11,7 +11,7 @@ namespace Baymont.Engine.Tests.VehiclePhysics;
 public sealed class WheelTests
 {
     [Fact]
-    public void A_parked_car_stands_on_its_wheels_and_the_drawn_wheels_roll_steer_and_travel()
+    public void A_parked_car_stands_on_its_wheels_sleeps_and_wakes_for_the_driver_and_its_drawn_wheels_roll_steer_and_travel()
     {
         ScriptedDriver car = null!;
         using var host = Host(_ =>
@@ -19,16 +19,23 @@ public sealed class WheelTests
             Ground(3000f);
             car = Car("Car", new Vector3(0, 0.3f, 0));
         });
-        host.RunSeconds(2f);
+        host.RunSeconds(1.5f);
         Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
         Assert.Equal(Mass * 9.81f, car.Wheels.Sum(w => w.Load), Mass * 9.81f * 0.02f);
-        Assert.True(car.Speed < 0.05f);
+        Assert.True(car.Speed < 0.1f);
         var front = car.Wheels.First(w => w.Steers);
         Assert.Equal(-(front.SuspensionDistance - front.Compression), front.Visual!.LocalPosition.Y, 3);
+        host.RunSeconds(1.5f);
 
+        // Left alone it sleeps where it stands, and wakes for the driver.
+        var rest = car.Transform.Position;
+        Assert.True(car.Body!.IsSleeping);
+        host.RunSeconds(1f);
+        Assert.Equal(rest, car.Transform.Position);
         car.ThrottleIn = 0.3f;
         car.SteerIn = 1f;
         host.RunSeconds(1f);
+        Assert.False(car.Body.IsSleeping);
         var rear = car.Wheels.First(w => w.Driven);
         // The tyre's axle (the cylinder's axis) stays level and turns with the steering.
         var axle = Vector3.Transform(Vector3.UnitY, front.Visual.LocalRotation);

@@ -51,9 +51,9 @@ public abstract partial class VehicleControllerBase
     }
 
     /// <summary>
-    /// One fixed step of the vehicle. Every wheel is sensed and its force worked out from the same body state, and
-    /// all forces are added to the body, which applies them together just before this step's solve; so the wheels'
-    /// order changes nothing.
+    /// One fixed step of the vehicle. The body's motion is read once; every wheel is sensed and its force worked out
+    /// from that same state, and their sum goes to the body as one force and torque, which it applies just before this
+    /// step's solve; so the wheels' order changes nothing.
     /// </summary>
     private void Simulate(Rigidbody body, float dt)
     {
@@ -78,9 +78,8 @@ public abstract partial class VehicleControllerBase
         var pos = body.Position;
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
-        var com = body.WorldCenterOfMass;
-        var mass = body.Mass;
         var mode = dyn.Mode;
+        var state = new BodyState(body);
 
         var totalLoad = 0f;
         var drivenGrounded = 0;
@@ -101,13 +100,13 @@ public abstract partial class VehicleControllerBase
                 continue;
             // Compression speed from the body's motion at the wheel against the ground's.
             var wheelCentre = mount - up * (w.SuspensionDistance - w.Compression);
-            var closing = -Vector3.Dot(body.GetPointVelocity(wheelCentre) - GroundVelocity(w), up);
+            var closing = -Vector3.Dot(state.PointVelocity(wheelCentre) - GroundVelocity(w), up);
             w.Load = MathF.Max(0f, w.Spring * w.Compression + w.Damper * closing);
             totalLoad += w.Load;
             if (w.Driven)
             {
                 drivenGrounded++;
-                drivenSpeed += Vector3.Dot(body.GetPointVelocity(w.ContactPoint) - GroundVelocity(w), Heading(forward, up, w.SteerAngle, w.ContactNormal));
+                drivenSpeed += Vector3.Dot(state.PointVelocity(w.ContactPoint) - GroundVelocity(w), Heading(forward, up, w.SteerAngle, w.ContactNormal));
             }
         }
 
@@ -131,7 +130,7 @@ public abstract partial class VehicleControllerBase
                 w.SpinAngle = ScalarMath.Repeat(w.SpinAngle + w.SpinRate * dt, 360f);
                 continue;
             }
-            PushWheel(body, w, up, forward, com, mass, totalLoad, w.Driven ? driveForce : 0f, brakePedal, mode, dt);
+            PushWheel(ref state, w, up, forward, totalLoad, w.Driven ? driveForce : 0f, brakePedal, mode, dt);
         }
 
         for (var a = 0; a < _axleLeft.Length; a++)
@@ -140,13 +139,13 @@ public abstract partial class VehicleControllerBase
             var r = wheels[_axleRight[a]];
             var f = (Math.Clamp(l.Compression, 0f, l.SuspensionDistance) - Math.Clamp(r.Compression, 0f, r.SuspensionDistance)) * dyn.AntiRoll;
             if (l.IsGrounded)
-                body.AddForceAtPosition(up * f, l.ContactPoint);
+                state.Push(up * f, l.ContactPoint);
             if (r.IsGrounded)
-                body.AddForceAtPosition(up * -f, r.ContactPoint);
+                state.Push(up * -f, r.ContactPoint);
         }
 
-        var velocity = body.Velocity;
-        var angular = body.AngularVelocity;
+        var velocity = state.Velocity;
+        var angular = state.Angular;
         if (mode == VehicleMode.TwoWheel)
         {
             // Roll off upright about the forward axis, and the roll rate, both pushed back toward zero.
@@ -164,7 +163,10 @@ public abstract partial class VehicleControllerBase
         var forwardSpeed = Vector3.Dot(velocity, forward);
         var speedSq = velocity.LengthSquared();
         if (speedSq > 1e-6f)
-            body.AddForce(-velocity * (MathF.Sqrt(speedSq) * dyn.Drag) - up * (forwardSpeed * forwardSpeed * dyn.Downforce));
+            state.Force += -velocity * (MathF.Sqrt(speedSq) * dyn.Drag) - up * (forwardSpeed * forwardSpeed * dyn.Downforce);
+        // One net force and torque for the whole vehicle, applied by the body before this step's solve.
+        body.AddForce(state.Force);
+        body.AddTorque(state.Torque);
         dyn.CentrifugalAcceleration = forwardSpeed * Vector3.Dot(angular, up);
 
         for (var i = 0; i < wheels.Length; i++)
@@ -172,7 +174,7 @@ public abstract partial class VehicleControllerBase
     }
 
     /// <summary>The tyre: drive, brake and rolling resistance along its heading, side grip across it, capped together by the friction circle.</summary>
-    private void PushWheel(Rigidbody body, Wheel w, Vector3 up, Vector3 forward, Vector3 com, float mass, float totalLoad,
+    private void PushWheel(ref BodyState state, Wheel w, Vector3 up, Vector3 forward, float totalLoad,
         float drive, float brakePedal, VehicleMode mode, float dt)
     {
         var normal = w.ContactNormal;
@@ -180,14 +182,14 @@ public abstract partial class VehicleControllerBase
         var side = Vector3.Normalize(Vector3.Cross(normal, heading));
         var contact = w.ContactPoint;
         var ground = GroundVelocity(w);
-        var v = body.GetPointVelocity(contact) - ground;
+        var v = state.PointVelocity(contact) - ground;
         var vLong = Vector3.Dot(v, heading);
         // A tracked vehicle slides sideways through its turn: its tyres resist only the body's own sideways drift.
-        var vLat = mode == VehicleMode.SkidSteer ? Vector3.Dot(body.Velocity - ground, side) : Vector3.Dot(v, side);
+        var vLat = mode == VehicleMode.SkidSteer ? Vector3.Dot(state.Velocity - ground, side) : Vector3.Dot(v, side);
         w.ForwardSpeed = vLong;
         w.SidewaysSlip = vLat;
         // The mass this wheel carries: what it takes to stop its share of the body in one step.
-        var share = totalLoad > 0f ? mass * w.Load / totalLoad : 0f;
+        var share = totalLoad > 0f ? state.Mass * w.Load / totalLoad : 0f;
         var stop = -vLong * share / dt;
 
         var held = Handbrake > 0f && w.HandbrakeForce > 0f;
@@ -206,10 +208,10 @@ public abstract partial class VehicleControllerBase
         }
 
         var push = up * w.Load + heading * fLong;
-        body.AddForceAtPosition(push, contact);
+        state.Push(push, contact);
         // Side force at the height of the centre of mass: cornering grip never rolls the body over.
-        var lateralPoint = contact + up * Vector3.Dot(com - contact, up);
-        body.AddForceAtPosition(side * fLat, lateralPoint);
+        var lateralPoint = contact + up * Vector3.Dot(state.Com - contact, up);
+        state.Push(side * fLat, lateralPoint);
         if (w.ContactCollider?.AttachedRigidbody is { IsKinematic: false } other)
             other.AddForceAtPosition(-(push + side * fLat), contact);
 
@@ -234,4 +236,23 @@ public abstract partial class VehicleControllerBase
 
     private static Vector3 GroundVelocity(Wheel w) =>
         w.ContactCollider?.AttachedRigidbody is { } ground ? ground.GetPointVelocity(w.ContactPoint) : Vector3.Zero;
+
+    /// <summary>The body's motion read once for the step, and the net force and torque (about the centre of mass) gathered over it.</summary>
+    private struct BodyState(Rigidbody body)
+    {
+        public readonly Vector3 Velocity = body.Velocity;
+        public readonly Vector3 Angular = body.AngularVelocity;
+        public readonly Vector3 Com = body.WorldCenterOfMass;
+        public readonly float Mass = body.Mass;
+        public Vector3 Force;
+        public Vector3 Torque;
+
+        public readonly Vector3 PointVelocity(Vector3 point) => Velocity + Vector3.Cross(Angular, point - Com);
+
+        public void Push(Vector3 force, Vector3 point)
+        {
+            Force += force;
+            Torque += Vector3.Cross(point - Com, force);
+        }
+    }
 }

@@ -135,4 +135,38 @@ public sealed class VehicleControllerTests
         Assert.True(Vector3.Distance(a.Transform.Forward, b.Transform.Forward) < 1e-4f);
         Assert.True(pa.Length() > 20f);
     }
+
+    [Fact]
+    public void A_gear_asked_for_is_engaged_and_neutral_drives_nothing()
+    {
+        var (host, car) = Parked();
+        using var _ = host;
+        car.GearIn = 0;
+        car.ThrottleIn = 1f;
+        host.RunSeconds(1f);
+        Assert.Equal(0, car.Drivetrain!.Gear);
+        Assert.True(car.Speed < 0.2f);
+        car.GearIn = 3;
+        host.Step();
+        Assert.Equal(3, car.Drivetrain.Gear);
+        car.GearIn = null; // the current gear again: no more asking, so the box shifts by itself
+        host.RunSeconds(2f);
+        Assert.True(car.ForwardSpeed > 5f);
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_car_stands_and_drives_on_its_own()
+    {
+        var (host, car) = Parked();
+        using var _ = host;
+        var copy = Engine.Scenes.SceneObject.Instantiate(car.SceneObject, new Vector3(20, 0.3f, 0), Quaternion.Identity).GetComponent<ScriptedDriver>()!;
+        host.RunSeconds(1.5f);
+        Assert.All(copy.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.Equal(Mass * 9.81f, copy.Wheels.Sum(w => w.Load), Mass * 9.81f * 0.03f);
+        copy.ThrottleIn = 1f;
+        host.RunSeconds(2f);
+        Assert.True(copy.ForwardSpeed > 8f);
+        Assert.True(car.Speed < 0.1f, "the original stays parked");
+        Assert.Equal(0f, car.Transform.Position.X, 2);
+    }
 }

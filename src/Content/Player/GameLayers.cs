@@ -3,13 +3,17 @@ using Baymont.Engine.Physics;
 namespace Baymont.Content.Player;
 
 /// <summary>The game's named layers: "Collision" for the ground and walls the player's root motion follows, "Player"
-/// for his own capsule, which his ground rays and bullets must not see, "MapOnly" for what only the map shows (the
-/// wanted area), "Pedestrians" and "Combatants" for the walkers and fighters of the streets.</summary>
+/// for his own capsule, which his ground rays and bullets must not see, "Agents" for walkers moved by navigation
+/// agents, "MapOnly" for what only the map shows (the wanted area), "Pedestrians" and "Combatants" for the walkers
+/// and fighters of the streets.</summary>
 public static class GameLayers
 {
     public static int Collision { get; private set; } = -1;
 
     public static int Player { get; private set; } = PlayerKit.PlayerLayer;
+
+    /// <summary>Walkers moved by navigation agents (the debug agents and guards for now).</summary>
+    public static int Agents { get; private set; } = -1;
 
     public static int MapOnly { get; private set; } = -1;
 
@@ -28,9 +32,10 @@ public static class GameLayers
     {
         Player = EnsureLayer("Player", PlayerKit.PlayerLayer);
         Collision = EnsureLayer("Collision", 10);
-        MapOnly = EnsureLayer("MapOnly", 11);
-        Pedestrians = EnsureLayer("Pedestrians", 12);
-        Combatants = EnsureLayer("Combatants", 13);
+        Agents = EnsureLayer("Agents", 11);
+        MapOnly = EnsureLayer("MapOnly", 12);
+        Pedestrians = EnsureLayer("Pedestrians", 13);
+        Combatants = EnsureLayer("Combatants", 14);
     }
 
     private static int EnsureLayer(string name, int preferred)

@@ -33,6 +33,7 @@ public static class GameContent
         FlowSmoke.Register();
         PlayerSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
+        runtime.Scenes.Register(VehicleLabScene.Name, VehicleLabScene.Build);
         runtime.Scenes.Register(EffectsLabScene.Name, EffectsLabScene.Build);
         Menus.AudioContent.Register(runtime);
         Menus.MenuEffectsWiring.Register(runtime);

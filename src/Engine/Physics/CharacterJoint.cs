@@ -25,12 +25,14 @@ public sealed class CharacterJoint : Component
     private bool _enableCollision;
 
     // The rest pose, kept in the connected body's frame (the world's when none) so the joint can be re-made later
-    // from whatever pose the bodies are in.
-    [NotCopied] internal bool _restCaptured;
-    [NotCopied] internal Vector3 _restAnchor;
-    [NotCopied] internal Vector3 _restAxis;
-    [NotCopied] internal Vector3 _restSwingAxis;
-    [NotCopied] internal Quaternion _restRelative = Quaternion.Identity;
+    // from whatever pose the bodies are in. Copied with a template: relative to a body it holds for the copy too
+    // (a copy of a live ragdoll keeps its bind-pose limits); a world anchor belongs to the original's place.
+    internal bool _restCaptured;
+    internal Vector3 _restAnchor;
+    internal Vector3 _restAxis;
+    internal Vector3 _restSwingAxis;
+    internal Quaternion _restRelative = Quaternion.Identity;
+    [NotCopied] internal bool _restOwn;
     [NotCopied] internal bool _enabledInWorld;
     [NotCopied] internal bool _limitsDirty;
     [NotCopied] internal BallSocket? _socket;
@@ -162,7 +164,7 @@ public sealed class CharacterJoint : Component
     // limits of its bind pose rather than of the pose it happened to be in.
     protected internal override void OnEnable()
     {
-        if (!_restCaptured)
+        if (!_restCaptured || (_connectedBody is null && !_restOwn))
             CaptureRest();
         PhysicsWorld.Current.RegisterJoint(this);
     }
@@ -181,6 +183,7 @@ public sealed class CharacterJoint : Component
         _restSwingAxis = Vector3.Normalize(Vector3.Transform(Vector3.Transform(_swingAxis, t.Rotation), inv));
         _restRelative = Quaternion.Normalize(inv * t.Rotation);
         _restCaptured = true;
+        _restOwn = true;
     }
 
     private void Recapture()

@@ -225,20 +225,36 @@ public sealed class CharacterJointTests
         Assert.InRange(joints[1].SwingAngle, 0f, 32f);
     }
 
-    [Fact]
-    public void Copies_of_a_jointed_template_get_their_own_joints_on_their_own_bodies()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Copies_of_a_jointed_template_get_their_own_joints_on_their_own_bodies(bool liveTemplate)
     {
         SceneObject template = null!;
         using var host = Host(_ =>
         {
             template = new SceneObject("Template");
             Chain(3, Vector3.UnitY, 30f, 30f, parent: template.Transform);
-            template.SetActive(false);
+            template.SetActive(liveTemplate);
         });
+        if (liveTemplate)
+            host.RunSeconds(0.5f);
+        var templateJoints = template.GetComponentsInChildren<CharacterJoint>(includeInactive: true);
         var a = SceneObject.Instantiate(template, new Vector3(0f, 0f, 0f), Quaternion.Identity);
         var b = SceneObject.Instantiate(template, new Vector3(0f, 0f, 5f), Quaternion.Identity);
         a.SetActive(true);
         b.SetActive(true);
+        if (liveTemplate)
+        {
+            // Made mid-swing, a copy's joints between bodies still count from the template's level rest pose: they
+            // read the bend the template had when copied, not zero.
+            var bends = Array.ConvertAll(templateJoints, j => j.SwingAngle);
+            host.Step();
+            var copied = a.GetComponentsInChildren<CharacterJoint>();
+            Assert.True(bends[1] > 5f, $"the template's middle joint bent only {bends[1]:F1}°");
+            for (var i = 1; i < copied.Length; i++)
+                Assert.InRange(copied[i].SwingAngle, bends[i] - 3f, bends[i] + 3f);
+        }
         host.RunSeconds(3f);
         foreach (var copy in new[] { a, b })
         {
@@ -249,10 +265,14 @@ public sealed class CharacterJointTests
                 Assert.True(joints[i].IsConnected);
                 if (i > 0)
                     Assert.Same(joints[i - 1].GetComponent<Rigidbody>(), joints[i].ConnectedBody);
-                Assert.InRange(joints[i].SwingAngle, 26f, 32f);
+                // Copied mid-swing, the chain hangs differently (its world-anchored joint takes its rest where the
+                // copy is made), so only the limit is sure; joints between bodies keep the template's rest pose.
+                Assert.InRange(joints[i].SwingAngle, liveTemplate ? 0f : 26f, 32f);
             }
+            // The copy hangs from its own place, not the template's.
+            Assert.True(Vector3.Distance(WorldAnchor(joints[0]), copy.Transform.TransformPoint(new Vector3(0f, 3f, 0f))) < 0.25f);
         }
-        Assert.Equal(6, PhysicsWorld.Current.JointCount);
+        Assert.Equal(liveTemplate ? 9 : 6, PhysicsWorld.Current.JointCount);
     }
 
     [Fact]

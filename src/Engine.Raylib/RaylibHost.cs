@@ -46,6 +46,7 @@ public sealed class RaylibHost : IDisposable
         AddPass(_scene);
         AddPass(new ScreenTextPass());
         AddPass(new BackdropPass());
+        AddPass(new DebugLinePass());
     }
 
     public RaylibFonts Fonts { get; } = new();

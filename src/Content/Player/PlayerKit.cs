@@ -88,6 +88,7 @@ public static class PlayerKit
         ControlsCanvas.Build(hub);
         PlayerSmoke.Register();
         GunsSmoke.Register();
+        ExtrasSmoke.Register();
         return player.GetComponent<PlayerManager>()!;
     }
 
@@ -108,6 +109,7 @@ public static class PlayerKit
         var arm = new SceneObject("Arm", player.Transform) { Tag = "Arm" };
         arm.Transform.LocalPosition = new Vector3(0.22f, 1.42f, 0.25f);
         player.GetComponent<HumanoidRig>()!.GetSocket("RightHandHold")!.SceneObject.Tag = "RightHandHold";
+        player.GetComponent<HumanoidRig>()!.GetSocket("LeftHandHold")!.SceneObject.Tag = "LeftHandHold";
         // The aim target rides before the camera (its local z is its depth); bullets fly to where the camera's ray
         // through it meets the world.
         var target = MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Aim Target", camera?.Transform, new Color(1f, 0.2f, 0.2f));

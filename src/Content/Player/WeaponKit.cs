@@ -4,6 +4,7 @@ using Baymont.Content.Pictures;
 using Baymont.Engine;
 using Baymont.Engine.Audio;
 using Baymont.Engine.Particles;
+using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 
@@ -44,13 +45,13 @@ public static class WeaponKit
         Templates.Register("Weapons/Pistol", () => Weapon("Pistol", 0.3f, Metal, a =>
         {
             (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (4f, 0.5f, 0, 1, 12, 12);
-        }, w => Mount(w, "PistolMagazine", new Vector3(0, -0.07f, -0.08f))));
+        }, w => Magazine(w, Mount(w, "PistolMagazine", new Vector3(0, -0.07f, -0.08f)), false)));
         Templates.Register("Weapons/Rifle", () => Weapon("Rifle", 0.8f, Olive, a =>
         {
             (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (10f, 0.4f, 0, 2, 30, 30);
         }, w =>
         {
-            Mount(w, "RifleMagazine", new Vector3(0, -0.09f, 0.05f));
+            Magazine(w, Mount(w, "RifleMagazine", new Vector3(0, -0.09f, 0.05f)), false);
             Mount(w, "RifleSight", new Vector3(0, 0.06f, 0f));
             Mount(w, "RifleFlashlight", new Vector3(0.04f, 0f, 0.25f));
         }));
@@ -65,13 +66,13 @@ public static class WeaponKit
         {
             (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle) = (0.5f, 5f, 2, 3);
             (a.isFiringProjectile, a.firesCurClipObject, a.projectileFireForce) = (true, true, 40f);
-        }, w => Mount(w, "Rocket", new Vector3(0, 0, 0.6f)), tube: 0.07f));
+        }, w => Magazine(w, Mount(w, "Rocket", new Vector3(0, 0, 0.6f)), true), tube: 0.07f));
         Templates.Register("Weapons/SniperRifle", () => Weapon("SniperRifle", 1.2f, Metal, a =>
         {
             (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.maxBulletDistance, a.currentClipCapacity) = (0.8f, 3f, 1, 2, 600f, 5);
         }, w =>
         {
-            Mount(w, "SniperMagazine", new Vector3(0, -0.07f, 0f));
+            Magazine(w, Mount(w, "SniperMagazine", new Vector3(0, -0.07f, 0f)), false);
             Mount(w, "SniperScope", new Vector3(0, 0.07f, 0.05f));
         }));
         Templates.Register("Weapons/Wrench", Wrench);
@@ -217,14 +218,15 @@ public static class WeaponKit
     }
 
     /// <summary>Mounts a copy of a part template on the weapon, keeping the copy's link to its template.</summary>
-    private static void Mount(SceneObject weapon, string part, Vector3 local)
+    private static SceneObject? Mount(SceneObject weapon, string part, Vector3 local)
     {
         var template = Templates.Get("WeaponParts/" + part);
         if (template is null)
-            return;
+            return null;
         var copy = SceneObject.Instantiate(template, weapon.Transform);
         copy.Transform.LocalPosition = local;
         copy.GetComponent<PartHolderIndex>()!.templateOfThisPart = template;
+        return copy;
     }
 
     private static void Part(string name, string weapon, int holder, string partName, string info, Action<SceneObject> kind, Action<Transform> shape) =>
@@ -236,8 +238,37 @@ public static class WeaponKit
             (h.partHolderIndex, h.compatibleWeaponName, h.partName, h.partInfo) = (holder, weapon, partName, info);
             h.templateOfThisPart = o;
             shape(o.Transform);
+            if (o.GetComponent<ExtraClipGp>() is not null)
+                Droppable(o);
             return o;
         });
+
+    /// <summary>A magazine rides the weapon as a kinematic body with its collider off, and falls as a dynamic one when dropped.</summary>
+    private static void Droppable(SceneObject clip)
+    {
+        var mesh = clip.Transform.ChildCount > 0 ? clip.Transform.GetChild(0) : clip.Transform;
+        var box = clip.AddComponent<BoxCollider>();
+        box.Size = Vector3.Max(mesh.LocalScale, new Vector3(0.03f));
+        box.Enabled = false;
+        var body = clip.AddComponent<Rigidbody>();
+        body.Mass = 0.4f;
+        body.IsKinematic = true;
+    }
+
+    /// <summary>The magazine mounted on a weapon becomes the one its reload drops, and its template the one the left hand brings.</summary>
+    private static void Magazine(SceneObject weapon, SceneObject? mounted, bool projectile)
+    {
+        if (mounted is null || weapon.GetComponent<GunAtt>() is not { } att)
+            return;
+        att.curClipObject = mounted.Transform;
+        att.curClipTemplate = mounted.GetComponent<PartHolderIndex>()!.templateOfThisPart!.Transform;
+        att.isUsingClipReload = !projectile;
+        att.clipDefLocalPos = mounted.Transform.LocalPosition;
+        att.clipDefLocalRot = mounted.Transform.LocalRotation;
+        // The socket's own pose: the new magazine sits in the palm.
+        att.lHandClipPosFix = new Vector3(0f, -0.07f, 0.02f);
+        att.sounds.reload = Player(weapon, "Reload Sound", GameSounds.Click);
+    }
 
     private static Action<Transform> Box(float x, float y, float z, Color c) => parent =>
         MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Mesh", parent, c).Transform.LocalScale = new Vector3(x, y, z);

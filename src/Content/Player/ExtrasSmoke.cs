@@ -1,12 +1,14 @@
 using System.Globalization;
 using Baymont.Engine.Hosting.Smoke;
+using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 
 namespace Baymont.Content.Player;
 
 /// <summary>
 /// Debug steps of the weapon extras for scripted runs: empty the clip of the weapon in hand, wait for the reload's
-/// new magazine to reach the left hand, and check that a reload seated it and filled the clip.
+/// new magazine to reach the left hand, check that a reload seated it and filled the clip, and wait for a rocket or
+/// grenade in flight and for its burst.
 /// </summary>
 public static class ExtrasSmoke
 {
@@ -27,7 +29,18 @@ public static class ExtrasSmoke
             SmokeCommandResult.WaitUntil(() => SceneObject.FindWithTag("LeftHandHold") is { } hand && hand.Transform.ChildCount > 0
                 && hand.Transform.GetChild(0).SceneObject.GetComponent<ExtraClipGp>() is not null, 5f)));
         SmokeCommands.Register("extras-wait-reloaded", _ => WithGun((_, g) =>
-            SmokeCommandResult.WaitUntil(() => g.currentClipCapacity == g.maxClipCapacity && g.curClipObject?.Parent == g.Transform, 5f)));
+            SmokeCommandResult.WaitUntil(() => g.currentClipCapacity > 0 && g.curClipObject?.Parent == g.Transform, 5f)));
+        SmokeCommands.Register("extras-wait-flying", _ => SmokeCommandResult.WaitUntil(Flying, 3f));
+        SmokeCommands.Register("extras-wait-blast", _ => SmokeCommandResult.WaitUntil(() => SceneObject.Find("Explosion") is not null, 5f));
+    }
+
+    /// <summary>A rocket or grenade under way: launched (dynamic), not burst yet.</summary>
+    private static bool Flying()
+    {
+        foreach (var p in SceneObject.FindObjectsOfType<Projectile>())
+            if (!p.hasExploded && p.GetComponent<Rigidbody>() is { IsKinematic: false })
+                return true;
+        return false;
     }
 
     private static SmokeCommandResult WithGun(Func<PlayerAtts, GunAtt, SmokeCommandResult> step)

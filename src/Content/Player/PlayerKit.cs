@@ -24,10 +24,11 @@ public static class PlayerKit
     /// below <paramref name="deathHeight"/> the player is rescued.</summary>
     public static PlayerManager Build(Camera? camera, IReadOnlyList<CitySpawns.Spawn> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
     {
+        LayerMask.SetLayerName(PlayerLayer, "Player");
+        // Before the weapons: the rocket and grenade templates take the projectile layer.
+        GameLayers.Ensure();
         WeaponKit.Register();
         RegisterCash();
-        LayerMask.SetLayerName(PlayerLayer, "Player");
-        GameLayers.Ensure();
         ImpactKit.BuildTable();
 
         new SceneObject("Mission Director").AddComponent<MissionManager>();

@@ -33,13 +33,19 @@ public static class WeaponKit
     public static void Register()
     {
         ImpactKit.Register();
+        ProjectileKit.Register();
         Part("RifleMagazine", "Rifle", 0, "Magazine", "30 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 30, Box(0.04f, 0.14f, 0.06f, Metal));
         Part("RifleDrum", "Rifle", 0, "Drum", "50 rounds, heavier", o => o.AddComponent<ExtraClipGp>().clipCapacity = 50, Box(0.09f, 0.12f, 0.09f, Metal));
         Part("RifleSight", "Rifle", 1, "Red Dot", "Zooms the aim a little", o => o.AddComponent<SightGP>().cameraZoomAmount = 6f, Box(0.04f, 0.05f, 0.1f, Metal));
         Part("SniperScope", "SniperRifle", 1, "Scope", "Zooms the aim far", o => o.AddComponent<SightGP>().cameraZoomAmount = 14f, Cylinder(0.025f, 0.25f, Metal));
         Part("SniperMagazine", "SniperRifle", 0, "Magazine", "5 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 5, Box(0.04f, 0.08f, 0.06f, Metal));
         Part("PistolMagazine", "Pistol", 0, "Magazine", "12 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 12, Box(0.03f, 0.09f, 0.04f, Metal));
-        Part("Rocket", "RocketLauncher", 0, "Rocket", "One rocket", o => o.AddComponent<ExtraClipGp>().clipCapacity = 1, Cone());
+        Part("Rocket", "RocketLauncher", 0, "Rocket", "One rocket", o =>
+        {
+            o.AddComponent<ExtraClipGp>().clipCapacity = 1;
+            ProjectileKit.Rocket(o);
+        }, Cone());
+        Part("RifleGrenadeLauncher", "Rifle", 3, "Grenade Launcher", "Lobs a grenade", GrenadeLauncher, Cylinder(0.03f, 0.16f, Metal));
         Part("RifleFlashlight", "Rifle", 2, "Flashlight", "Lights the way", Flashlight, Cylinder(0.02f, 0.08f, Metal));
 
         Templates.Register("Weapons/Pistol", () => Weapon("Pistol", 0.3f, Metal, a =>
@@ -54,6 +60,9 @@ public static class WeaponKit
             Magazine(w, Mount(w, "RifleMagazine", new Vector3(0, -0.09f, 0.05f)), false);
             Mount(w, "RifleSight", new Vector3(0, 0.06f, 0f));
             Mount(w, "RifleFlashlight", new Vector3(0.04f, 0f, 0.25f));
+            var att = w.GetComponent<GunAtt>()!;
+            att.gunPartHolders.Add(Socket(w, "Holder3", Vector3.Zero));
+            att.secFire = Mount(w, "RifleGrenadeLauncher", new Vector3(0f, -0.05f, 0.3f));
         }));
         Templates.Register("Weapons/Shotgun", () => Weapon("Shotgun", 0.9f, Wood, a =>
         {
@@ -64,7 +73,7 @@ public static class WeaponKit
         }, null));
         Templates.Register("Weapons/RocketLauncher", () => Weapon("RocketLauncher", 1.1f, Olive, a =>
         {
-            (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle) = (0.5f, 5f, 2, 3);
+            (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (0.5f, 5f, 2, 3, 1, 1);
             (a.isFiringProjectile, a.firesCurClipObject, a.projectileFireForce) = (true, true, 40f);
         }, w => Magazine(w, Mount(w, "Rocket", new Vector3(0, 0, 0.6f)), true), tube: 0.07f));
         Templates.Register("Weapons/SniperRifle", () => Weapon("SniperRifle", 1.2f, Metal, a =>
@@ -148,6 +157,16 @@ public static class WeaponKit
         var fx = AudioSystem.Current.Mixer.FindMatchingGroups("FX");
         source.OutputGroup = fx.Length > 0 ? fx[0] : null;
         return o;
+    }
+
+    /// <summary>The under-barrel launcher: lobs a grenade from its muzzle, spending the rocket reserve.</summary>
+    private static void GrenadeLauncher(SceneObject part)
+    {
+        var gp = part.AddComponent<SecondaryFireGP>();
+        (gp.firingProjectile, gp.bulletStyle, gp.projectileForce, gp.fireSpeed) = (true, 2, 18f, 1f);
+        gp.projectileTemplate = Templates.Get("Projectiles/Grenade");
+        gp.fireSound = Templates.Get("Sounds/" + GameSounds.HeavyGunshot);
+        gp.projectilePosition = Socket(part, "Muzzle", new Vector3(0f, 0f, 0.12f));
     }
 
     /// <summary>The flashlight part: a pale cone of light ahead of it, off until switched.</summary>

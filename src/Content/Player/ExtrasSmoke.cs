@@ -8,7 +8,7 @@ namespace Baymont.Content.Player;
 /// <summary>
 /// Debug steps of the weapon extras for scripted runs: empty the clip of the weapon in hand, wait for the reload's
 /// new magazine to reach the left hand, check that a reload seated it and filled the clip, and wait for a rocket or
-/// grenade in flight and for its burst.
+/// grenade in flight and for its burst, buy a weapon as the garage will, and read a weapon menu slot.
 /// </summary>
 public static class ExtrasSmoke
 {
@@ -30,6 +30,24 @@ public static class ExtrasSmoke
                 && hand.Transform.GetChild(0).SceneObject.GetComponent<ExtraClipGp>() is not null, 5f)));
         SmokeCommands.Register("extras-wait-reloaded", _ => WithGun((_, g) =>
             SmokeCommandResult.WaitUntil(() => g.currentClipCapacity > 0 && g.curClipObject?.Parent == g.Transform, 5f)));
+        SmokeCommands.Register("extras-buy-weapon", a =>
+        {
+            // extras-buy-weapon N: what the garage does on a weapon purchase: the ownership key, then the event.
+            if (a.Count < 1 || !int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+                return SmokeCommandResult.Fail("usage: extras-buy-weapon INDEX");
+            if (PlayerManager.instance?.GetComponent<ShopEvents>() is not { } shop)
+                return SmokeCommandResult.Fail("no shop events on the player");
+            StoredPrefs.SetInt(GivePlayerWeapon.OwnedKey + n, 1);
+            shop.OnPurchaseItemEvent(PurchaseType.Weapon);
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("extras-expect-slot", a =>
+        {
+            // extras-expect-slot N NAME: the weapon menu's slot N (from 1) names that weapon.
+            var label = a.Count > 1 ? SceneObject.Find("Weapon Slot " + a[0])?.Transform.Find("Text")?.SceneObject.GetComponent<Baymont.Engine.UI.Text>()?.Value : null;
+            var want = string.Join(' ', a.Skip(1));
+            return label == want ? SmokeCommandResult.Ok : SmokeCommandResult.Fail($"extras-expect-slot: slot {a.FirstOrDefault()} shows '{label}', wanted '{want}'");
+        });
         SmokeCommands.Register("extras-wait-flying", _ => SmokeCommandResult.WaitUntil(Flying, 3f));
         SmokeCommands.Register("extras-wait-blast", _ => SmokeCommandResult.WaitUntil(() => SceneObject.Find("Explosion") is not null, 5f));
     }

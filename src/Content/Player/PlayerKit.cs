@@ -138,15 +138,24 @@ public static class PlayerKit
         var atts = player.AddComponent<PlayerAtts>();
         atts.maxFallSpeed = 30f;
         atts.holeAndFxLayerMask = GameLayers.ShotMask;
-        // Carried weapons stay live, parked out of sight until drawn.
-        foreach (var name in WeaponKit.Names)
-        {
-            var w = Templates.Instantiate("Weapons/" + name);
-            if (w is null)
-                continue;
-            w.Transform.Position = WeaponHolsterSMB.ParkingPlace;
-            atts.Guns.Add(w);
-        }
+        // Every buyable tier waits inactive, parked out of sight; the loadout hands over the owned ones.
+        var give = player.AddComponent<GivePlayerWeapon>();
+        var tiers = new List<SceneObject?>();
+        foreach (var name in WeaponKit.Firearms)
+            for (var tier = 1; tier <= 3; tier++)
+            {
+                var w = WeaponKit.Instantiate(name, tier);
+                if (w is not null)
+                {
+                    w.Transform.Position = WeaponHolsterSMB.ParkingPlace;
+                    w.SetActive(false);
+                }
+                tiers.Add(w);
+            }
+        give.weaponObjects = tiers.ToArray();
+        give.wrenchObject = Templates.Instantiate("Weapons/Wrench");
+        if (give.wrenchObject is not null)
+            give.wrenchObject.Transform.Position = WeaponHolsterSMB.ParkingPlace;
         var wanted = player.AddComponent<PlayerWantedLevel>();
         wanted.areaSprite = WantedArea();
         player.AddComponent<SetupAndUserInput>();

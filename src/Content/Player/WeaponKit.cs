@@ -21,6 +21,9 @@ public static class WeaponKit
 {
     public static readonly string[] Names = ["Pistol", "Rifle", "Shotgun", "RocketLauncher", "SniperRifle", "Wrench"];
 
+    /// <summary>The firearms in the order the garage sells them, each in three tiers.</summary>
+    public static readonly string[] Firearms = ["Pistol", "Rifle", "Shotgun", "RocketLauncher", "SniperRifle"];
+
     private static readonly Color Metal = new(0.18f, 0.19f, 0.21f);
     private static readonly Color Wood = new(0.45f, 0.3f, 0.18f);
     private static readonly Color Olive = new(0.3f, 0.35f, 0.22f);
@@ -128,6 +131,47 @@ public static class WeaponKit
             att.emptyShellForce = new Vector3(0.03f, 0.025f, 0f);
         }
         parts?.Invoke(w);
+        Pickable(w, new Vector3(0.07f, 0.16f, length));
+        return w;
+    }
+
+    /// <summary>
+    /// A body, a box the size of the weapon and a 1 m sphere trigger for taking it. Made as a carried weapon rides
+    /// the hand (kinematic, colliders off); one laid out in the world switches them on (<see cref="LayDown"/>).
+    /// </summary>
+    private static void Pickable(SceneObject w, Vector3 size)
+    {
+        var box = w.AddComponent<BoxCollider>();
+        (box.Size, box.Center, box.Enabled) = (size, new Vector3(0f, -0.02f, size.Z * 0.3f), false);
+        var sphere = w.AddComponent<SphereCollider>();
+        (sphere.Radius, sphere.IsTrigger, sphere.Enabled) = (1f, true, false);
+        var body = w.AddComponent<Rigidbody>();
+        (body.Mass, body.IsKinematic) = (3f, true);
+    }
+
+    /// <summary>Lets a weapon lie in the world: a dynamic body with its box and its pick-up sphere on.</summary>
+    public static void LayDown(SceneObject w)
+    {
+        foreach (var c in w.GetComponents<Collider>())
+            if (c is BoxCollider or SphereCollider)
+                c.Enabled = true;
+        if (w.GetComponent<Rigidbody>() is { } body)
+            body.IsKinematic = false;
+    }
+
+    /// <summary>
+    /// A copy of a weapon at a tier (1 to 3): each tier above the first hits a quarter harder and fires a tenth
+    /// faster, and carries its mark in its name.
+    /// </summary>
+    public static SceneObject? Instantiate(string name, int tier)
+    {
+        var w = Templates.Instantiate("Weapons/" + name);
+        if (w is null || tier <= 1 || w.GetComponent<GunAtt>() is not { } att)
+            return w;
+        att.weaponName = name + " Mk" + tier;
+        w.Name = att.weaponName;
+        att.bulletPower *= 1f + 0.25f * (tier - 1);
+        att.fireSpeed *= 1f + 0.1f * (tier - 1);
         return w;
     }
 
@@ -226,6 +270,7 @@ public static class WeaponKit
         att.hudImage = WeaponPictures.Side("Wrench");
         att.sounds.draw = Player(w, "Draw Sound", GameSounds.Click);
         att.sounds.holster = Player(w, "Holster Sound", GameSounds.Click);
+        Pickable(w, new Vector3(0.12f, 0.05f, 0.45f));
         return w;
     }
 

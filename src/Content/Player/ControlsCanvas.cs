@@ -58,6 +58,7 @@ public static class ControlsCanvas
         Button(walk, "Parts", ButtonInputs.NoInput, new Vector2(-200, 250), 90).OnDown.AddListener(() => hub.ChangeGunPartsDown = true);
         Button(walk, "Light", ButtonInputs.NoInput, new Vector2(-330, 250), 90).OnDown.AddListener(() => hub.FlashLightDown = true);
         Button(walk, "Alt Fire", ButtonInputs.NoInput, new Vector2(-470, 60), 90).OnDown.AddListener(() => hub.SecondaryFireDown = true);
+        Button(walk, "Use", ButtonInputs.NoInput, new Vector2(-470, 250), 90).OnDown.AddListener(() => hub.UseDown = true);
         var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-230, 400), 110);
         walking.EnterVehicleGroup = enter.SceneObject.AddComponent<CanvasGroup>();
 

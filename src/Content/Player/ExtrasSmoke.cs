@@ -8,7 +8,7 @@ namespace Baymont.Content.Player;
 /// <summary>
 /// Debug steps of the weapon extras for scripted runs: empty the clip of the weapon in hand, wait for the reload's
 /// new magazine to reach the left hand, check that a reload seated it and filled the clip, and wait for a rocket or
-/// grenade in flight and for its burst, buy a weapon as the garage will, and read a weapon menu slot.
+/// grenade in flight and for its burst, buy a weapon as the garage will, read a weapon menu slot, and set or check reserves and carried weapons.
 /// </summary>
 public static class ExtrasSmoke
 {
@@ -48,6 +48,33 @@ public static class ExtrasSmoke
             var want = string.Join(' ', a.Skip(1));
             return label == want ? SmokeCommandResult.Ok : SmokeCommandResult.Fail($"extras-expect-slot: slot {a.FirstOrDefault()} shows '{label}', wanted '{want}'");
         });
+        SmokeCommands.Register("extras-reserve", a => WithAtts(atts =>
+        {
+            // extras-reserve STYLE N: sets a reserve (stored at once).
+            atts.SetReserve(Int(a, 0), Int(a, 1));
+            return SmokeCommandResult.Ok;
+        }));
+        SmokeCommands.Register("extras-expect-reserve", a => WithAtts(atts =>
+        {
+            var (style, want) = (Int(a, 0), Int(a, 1));
+            var have = (uint)style < (uint)atts.currentMagz.Length ? atts.currentMagz[style] : -1;
+            return have == want ? SmokeCommandResult.Ok : SmokeCommandResult.Fail($"extras-expect-reserve: style {style} holds {have}, wanted {want}");
+        }));
+        SmokeCommands.Register("extras-expect-carried", a => WithAtts(atts =>
+        {
+            var name = string.Join(' ', a);
+            foreach (var g in atts.Guns)
+                if (g?.GetComponent<GunAtt>()?.weaponName == name)
+                    return SmokeCommandResult.Ok;
+            return SmokeCommandResult.Fail($"extras-expect-carried: '{name}' is not carried");
+        }));
+        SmokeCommands.Register("extras-expect-info", a => WithAtts(atts =>
+        {
+            // extras-expect-info TEXT: the HUD's info line starts with the text.
+            var have = atts.hud?.infoText?.Value ?? "";
+            var want = string.Join(' ', a);
+            return have.StartsWith(want, StringComparison.Ordinal) ? SmokeCommandResult.Ok : SmokeCommandResult.Fail($"extras-expect-info: '{have}'");
+        }));
         SmokeCommands.Register("extras-wait-flying", _ => SmokeCommandResult.WaitUntil(Flying, 3f));
         SmokeCommands.Register("extras-wait-blast", _ => SmokeCommandResult.WaitUntil(() => SceneObject.Find("Explosion") is not null, 5f));
     }
@@ -60,6 +87,12 @@ public static class ExtrasSmoke
                 return true;
         return false;
     }
+
+    private static int Int(IReadOnlyList<string> a, int i) =>
+        i < a.Count && int.TryParse(a[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    private static SmokeCommandResult WithAtts(Func<PlayerAtts, SmokeCommandResult> step) =>
+        PlayerManager.instance?.GetComponent<PlayerAtts>() is { } atts ? step(atts) : SmokeCommandResult.Fail("no player in the loaded scene");
 
     private static SmokeCommandResult WithGun(Func<PlayerAtts, GunAtt, SmokeCommandResult> step)
     {

@@ -4,28 +4,19 @@ using Baymont.Engine.Animation;
 namespace Baymont.Content.Player;
 
 /// <summary>
-/// The body layer's jump, climb and cover states under the names and tags their behaviours compare, with their clips.
-/// Nothing enters them until the jumping, climbing and cover behaviours are put on them; each returns to
-/// "Locomotion" when its clip ends.
+/// The body layer's jump, climb and cover states under the names and tags their behaviours compare, with their clips
+/// and behaviours. A jump press in "Locomotion" or "Sprint" takes off (the body keeps its own vertical speed, so the
+/// impulse carries him) into "Midair" and lands by speed and fall; in a climb volume it climbs the ledge by its
+/// height instead. Their ways in are checked before the fall's, which the same frame's take-off also asks for.
 /// </summary>
 internal static class PlayerTraversalStates
 {
     public static void Build(AnimatorStateMachine body)
     {
         var locomotion = body.FindState("Locomotion")!;
-        var jump = body.AddStateMachine("Jump");
-        Add(jump, locomotion, "RunJumpStart", HumanoidClips.RunJumpStart, "");
-        Add(jump, locomotion, "IdleJumpStart", HumanoidClips.IdleJumpStart, "");
-        Add(jump, locomotion, "JumpAir", HumanoidClips.Air, "Midair");
-        Add(jump, locomotion, "ToIdle", HumanoidClips.FootOnGround, "");
-        Add(jump, locomotion, "HandOnGround", HumanoidClips.HandOnGround, "");
-        Add(jump, locomotion, "Roll", HumanoidClips.Roll, "");
-        Add(jump, locomotion, "ToRun", HumanoidClips.ToRun, "");
-
-        var climb = body.AddStateMachine("Climbing");
-        Add(climb, locomotion, "ClimbLow", HumanoidClips.ClimbLow, "Climb");
-        Add(climb, locomotion, "ClimbMid", HumanoidClips.ClimbMid, "Climb");
-        Add(climb, locomotion, "ClimbHigh", HumanoidClips.ClimbHigh, "Climb");
+        var sprint = body.FindState("Sprint")!;
+        BuildJump(body, locomotion, sprint);
+        BuildClimb(body, locomotion);
 
         var cover = body.AddStateMachine("Cover");
         Add(cover, locomotion, "GoToCover", HumanoidClips.ToCover, "ToCover");
@@ -44,6 +35,91 @@ internal static class PlayerTraversalStates
         swim.AddBehaviour<SwimAnim>();
         swim.AddTransition(locomotion).IfNot("Drown").WithDuration(0.3f);
         locomotion.AddTransition(swim).If("Drown").WithDuration(0.3f);
+    }
+
+    private static void BuildJump(AnimatorStateMachine body, AnimatorState locomotion, AnimatorState sprint)
+    {
+        var jump = body.AddStateMachine("Jump");
+        jump.AddBehaviour<JumpAirControlSMB>();
+        var idleStart = jump.AddState("IdleJumpStart", HumanoidClips.IdleJumpStart, "Midair");
+        // Pushed off as the legs straighten, a little past the crouch.
+        idleStart.AddBehaviour<JumpForceApplySMB>(j =>
+        {
+            j.whenToApplyForce = JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter;
+            j.timeAfterEnterToApplyForce = 0.25f;
+        }).AddBehaviour<RootMotionSMB>(KeepFall);
+        var runStart = jump.AddState("RunJumpStart", HumanoidClips.RunJumpStart, "Midair");
+        runStart.AddBehaviour<JumpForceApplySMB>(j => j.whichForceToApply = JumpForceApplySMB.WhichForceToApply.RunJumping)
+            .AddBehaviour<RootMotionSMB>(KeepFall);
+        var air = jump.AddState("Midair", HumanoidClips.Air, "Midair");
+        air.AddBehaviour<GroundedControlSMB>();
+
+        var toIdle = Landing(jump, locomotion, "ToIdle", HumanoidClips.FootOnGround, 0.8f);
+        var toRun = Landing(jump, locomotion, "ToRun", HumanoidClips.ToRun, 0.9f);
+        var hand = Landing(jump, locomotion, "HandOnGround", HumanoidClips.HandOnGround, 0.85f);
+        var roll = Landing(jump, locomotion, "Roll", HumanoidClips.Roll, 0.9f);
+        roll.AddBehaviour<CapsuleColliderWCurvesSMB>();
+
+        First(locomotion.AddTransition(runStart).If("Jump").Greater("Speed", 0.5f).WithDuration(0.1f), locomotion);
+        First(locomotion.AddTransition(idleStart).If("Jump").WithDuration(0.1f), locomotion, 1);
+        First(sprint.AddTransition(runStart).If("Jump").WithDuration(0.1f), sprint);
+        idleStart.AddTransition(air).WithExitTime(0.95f).WithDuration(0.1f);
+        runStart.AddTransition(air).WithExitTime(0.9f).WithDuration(0.1f);
+        // The landing by the fall's last vertical speed and the stick: a long fall on the run rolls, a hard one puts
+        // a hand down.
+        air.AddTransition(roll).If("Grounded").Less("VelocityY", -9f).Greater("Speed", 0.5f).WithDuration(0.1f);
+        air.AddTransition(hand).If("Grounded").Less("VelocityY", -7f).WithDuration(0.1f);
+        air.AddTransition(toRun).If("Grounded").Greater("Speed", 0.3f).WithDuration(0.1f);
+        air.AddTransition(toIdle).If("Grounded").WithDuration(0.1f);
+
+        locomotion.AddBehaviour<JumpTrigger>();
+        sprint.AddBehaviour<JumpTrigger>();
+    }
+
+    private static void KeepFall(RootMotionSMB r)
+    {
+        r.motionApplication = RootMotionSMB.MotionApplication.ThisStateAndTransitionToIt;
+        r.motionManager.overrideVerticalMotion = false;
+    }
+
+    private static AnimatorState Landing(AnimatorStateMachine jump, AnimatorState back, string name, Motion clip, float exit)
+    {
+        var s = jump.AddState(name, clip);
+        s.AddBehaviour<LocomotionVelXVelYResetSMB>().AddBehaviour<RootMotionSMB>();
+        s.AddTransition(back).WithExitTime(exit).WithDuration(0.2f);
+        return s;
+    }
+
+    // Climbs keyed to the industrial yard's ledges of 1, 2 and 3.5 m; the hand is matched to the ledge while the arms
+    // are up, before the pull (the high climb's clip rises 3.2 m, the match makes up the rest).
+    private static void BuildClimb(AnimatorStateMachine body, AnimatorState locomotion)
+    {
+        var climb = body.AddStateMachine("Climbing");
+        var low = Climb(climb, locomotion, "ClimbLow", HumanoidClips.ClimbLow, 0.05f, 0.3f);
+        var mid = Climb(climb, locomotion, "ClimbMid", HumanoidClips.ClimbMid, 0.05f, 0.4f);
+        var high = Climb(climb, locomotion, "ClimbHigh", HumanoidClips.ClimbHigh, 0.05f, 0.4f);
+        First(locomotion.AddTransition(low).If("Climb").Less("ClimbYDistance", 1.5f).WithDuration(0.15f), locomotion);
+        First(locomotion.AddTransition(mid).If("Climb").Greater("ClimbYDistance", 1.5f).Less("ClimbYDistance", 2.75f).WithDuration(0.15f), locomotion, 1);
+        First(locomotion.AddTransition(high).If("Climb").Greater("ClimbYDistance", 2.75f).WithDuration(0.15f), locomotion, 2);
+    }
+
+    private static AnimatorState Climb(AnimatorStateMachine machine, AnimatorState back, string name, Motion clip, float start, float end)
+    {
+        var s = machine.AddState(name, clip, "Climb");
+        s.AddBehaviour<ClimbTargetMatchSMB>(m =>
+        {
+            m.matchStart = start;
+            m.matchEnd = end;
+        }).AddBehaviour<RootMotionSMB>().AddBehaviour<CapsuleColliderWCurvesSMB>().AddBehaviour<ClimbBodySMB>();
+        s.AddTransition(back).WithExitTime(0.97f).WithDuration(0.15f);
+        return s;
+    }
+
+    // Moves the transition just added to `index` in its source's list, ahead of the ones built before it.
+    private static void First(AnimatorStateTransition t, AnimatorState from, int index = 0)
+    {
+        from.Transitions.Remove(t);
+        from.Transitions.Insert(index, t);
     }
 
     private static void Add(AnimatorStateMachine machine, AnimatorState back, string name, Motion motion, string tag)

@@ -303,6 +303,8 @@ public static class CityBuilder
             default:
                 chunks.Box(f.Center, f.Size, f.Kind == CityFeatureKind.Ledge ? Concrete * 0.85f : WallStone);
                 Solid(colliders, f.Center, f.Size);
+                if (f.Kind == CityFeatureKind.Ledge)
+                    TraversalVolumes.Climb(root, f.Center, f.Size, f.Yaw);
                 return;
         }
     }

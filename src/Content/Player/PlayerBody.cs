@@ -29,6 +29,7 @@ public static class PlayerBody
     {
         GameLayers.Ensure();
         LocomotionSmoke.Register();
+        TraversalSmoke.Register();
         player.Layer = GameLayers.Player;
         if (player.GetComponent<HumanoidRig>() is null)
             HumanoidRig.Build(player);

@@ -305,6 +305,8 @@ public static class CityBuilder
                 Solid(colliders, f.Center, f.Size);
                 if (f.Kind == CityFeatureKind.Ledge)
                     TraversalVolumes.Climb(root, f.Center, f.Size, f.Yaw);
+                else if (f.Kind is CityFeatureKind.CoverWallWaist or CityFeatureKind.CoverWallHead)
+                    TraversalVolumes.Cover(root, f.Center, f.Size, f.Yaw, f.Kind == CityFeatureKind.CoverWallWaist);
                 return;
         }
     }

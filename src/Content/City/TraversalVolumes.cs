@@ -30,6 +30,32 @@ public static class TraversalVolumes
         return volume;
     }
 
+    /// <summary>How far from a cover wall's face its line runs: the player's half width, so he stands against it.</summary>
+    public const float CoverStandOff = 0.25f;
+
+    /// <summary>Cover volumes on both long faces of a wall of centre and size; behind a low wall he crouches.</summary>
+    public static void Cover(Transform parent, Vector3 centre, Vector3 size, float yaw, bool low)
+    {
+        var alongX = size.X >= size.Z;
+        var length = alongX ? size.X : size.Z;
+        var half = (alongX ? size.Z : size.X) / 2f;
+        var ground = -size.Y / 2f;
+        foreach (var sign in (float[])[1f, -1f])
+        {
+            var n = alongX ? new Vector3(0f, 0f, sign) : new Vector3(sign, 0f, 0f);
+            // Along the face so that the facing out of cover (the line turned left) is the face's normal.
+            var d = new Vector3(n.Z, 0f, -n.X);
+            var volume = Volume("Cover Volume", parent, centre, yaw);
+            var box = volume.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = n * (half + 0.75f) + new Vector3(0f, ground + 1f, 0f);
+            box.Size = alongX ? new Vector3(length + 0.4f, 2f, 1.5f) : new Vector3(1.5f, 2f, length + 0.4f);
+            var line = n * (half + CoverStandOff) + new Vector3(0f, ground, 0f);
+            Path(volume, "Spline1", line - d * (length / 2f - 0.2f), line + d * (length / 2f - 0.2f));
+            volume.AddComponent<ToCover>().autoCrouchIfUp = low;
+        }
+    }
+
     private static SceneObject Volume(string name, Transform parent, Vector3 centre, float yaw)
     {
         var o = new SceneObject(name, parent) { Layer = LayerMask.IgnoreRaycastLayer };

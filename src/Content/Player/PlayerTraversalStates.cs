@@ -18,18 +18,7 @@ internal static class PlayerTraversalStates
         BuildJump(body, locomotion, sprint);
         BuildClimb(body, locomotion);
 
-        var cover = body.AddStateMachine("Cover");
-        Add(cover, locomotion, "GoToCover", HumanoidClips.ToCover, "ToCover");
-        Add(cover, locomotion, "LUpIdle", HumanoidClips.CoverUpIdleLeft, "CoverIdle");
-        Add(cover, locomotion, "RUpIdle", HumanoidClips.CoverUpIdleRight, "CoverIdle");
-        Add(cover, locomotion, "LCrouchIdle", HumanoidClips.CoverCrouchIdleLeft, "CoverIdle");
-        Add(cover, locomotion, "RCrouchIdle", HumanoidClips.CoverCrouchIdleRight, "CoverIdle");
-        Add(cover, locomotion, "CoverUpWalkRight", HumanoidClips.CoverUpWalkRight, "CoverWalk");
-        Add(cover, locomotion, "CoverCrouchWalkRight", HumanoidClips.CoverCrouchWalkRight, "CoverWalk");
-        Add(cover, locomotion, "CoverUpWalkLeft", HumanoidClips.CoverUpWalkLeft, "CoverWalk");
-        Add(cover, locomotion, "CoverCrouchWalkLeft", HumanoidClips.CoverCrouchWalkLeft, "CoverWalk");
-        Add(cover, locomotion, "CoverLookLeft", HumanoidClips.CoverLookLeft, "LookLeft");
-        Add(cover, locomotion, "CoverLookRight", HumanoidClips.CoverLookRight, "LookRight");
+        BuildCover(body, locomotion, body.FindState("CrouchLocomotion")!);
 
         var swim = body.AddState("Swim", HumanoidClips.Swim);
         swim.AddBehaviour<SwimAnim>();
@@ -122,9 +111,86 @@ internal static class PlayerTraversalStates
         from.Transitions.Insert(index, t);
     }
 
-    private static void Add(AnimatorStateMachine machine, AnimatorState back, string name, Motion motion, string tag)
+    // Cover. The sides are as seen from the open side, where the camera stands: "L" states face the line's far end,
+    // the player's own right, so they play the clips turned to his right. A negative "Speed" (stick left) walks along
+    // the line ("...WalkRight"), a positive one against it.
+    private static void BuildCover(AnimatorStateMachine body, AnimatorState locomotion, AnimatorState crouch)
     {
-        var s = machine.AddState(name, motion, tag);
-        s.AddTransition(back).WithExitTime(1f).WithDuration(0.2f);
+        var cover = body.AddStateMachine("Cover");
+        var go = cover.AddState("GoToCover", HumanoidClips.ToCover, "ToCover");
+        go.AddBehaviour<CoverGoToCover>();
+        First(locomotion.AddTransition(go).If("Cover").WithDuration(0.15f), locomotion);
+        First(crouch.AddTransition(go).If("Cover").WithDuration(0.15f), crouch);
+        locomotion.AddBehaviour<CoverTrigger>();
+        crouch.AddBehaviour<CoverTrigger>();
+
+        foreach (var low in (bool[])[false, true])
+        {
+            var kind = low ? "Crouch" : "Up";
+            var left = Idle(cover, locomotion, low ? "LCrouchIdle" : "LUpIdle", low ? HumanoidClips.CoverCrouchIdleRight : HumanoidClips.CoverUpIdleRight);
+            var right = Idle(cover, locomotion, low ? "RCrouchIdle" : "RUpIdle", low ? HumanoidClips.CoverCrouchIdleLeft : HumanoidClips.CoverUpIdleLeft);
+            go.AddTransition(left).If("IsLeft").When("Crouch", low ? ConditionMode.If : ConditionMode.IfNot).WithExitTime(0.9f).WithDuration(0.15f);
+            go.AddTransition(right).IfNot("IsLeft").When("Crouch", low ? ConditionMode.If : ConditionMode.IfNot).WithExitTime(0.9f).WithDuration(0.15f);
+            left.AddTransition(right).IfNot("IsLeft").WithDuration(0.25f);
+            right.AddTransition(left).If("IsLeft").WithDuration(0.25f);
+
+            var along = Walk(cover, locomotion, "Cover" + kind + "WalkRight", low ? HumanoidClips.CoverCrouchWalkRight : HumanoidClips.CoverUpWalkRight);
+            var against = Walk(cover, locomotion, "Cover" + kind + "WalkLeft", low ? HumanoidClips.CoverCrouchWalkLeft : HumanoidClips.CoverUpWalkLeft);
+            foreach (var idle in (AnimatorState[])[left, right])
+            {
+                idle.AddTransition(along).Less("Speed", -0.1f).WithDuration(0.15f);
+                idle.AddTransition(against).Greater("Speed", 0.1f).WithDuration(0.15f);
+            }
+            foreach (var walk in (AnimatorState[])[along, against])
+            {
+                walk.AddTransition(left).Greater("Speed", -0.1f).Less("Speed", 0.1f).If("IsLeft").WithDuration(0.2f);
+                walk.AddTransition(right).Greater("Speed", -0.1f).Less("Speed", 0.1f).IfNot("IsLeft").WithDuration(0.2f);
+            }
+            along.AddTransition(against).Greater("Speed", 0.1f).WithDuration(0.15f);
+            against.AddTransition(along).Less("Speed", -0.1f).WithDuration(0.15f);
+
+            if (low)
+            {
+                Peek(cover, left, "LCrouchLook", "LookLeft", HumanoidClips.CoverCrouchLookRight, "Look", "OutToInCrouchL", HumanoidClips.OutToInCrouchR);
+                Peek(cover, right, "RCrouchLook", "LookRight", HumanoidClips.CoverCrouchLookLeft, "Look", "OutToInCrouchR", HumanoidClips.OutToInCrouchL);
+                Peek(cover, left, "LCrouchLookUp", "LookLeft", HumanoidClips.CoverCrouchLookUpRight, "UpLook", "OutToInUpCrouchL", HumanoidClips.OutToInUpCrouchR);
+                Peek(cover, right, "RCrouchLookUp", "LookRight", HumanoidClips.CoverCrouchLookUpLeft, "UpLook", "OutToInUpCrouchR", HumanoidClips.OutToInUpCrouchL);
+            }
+            else
+            {
+                Peek(cover, left, "LLook", "LookLeft", HumanoidClips.CoverLookRight, "Look", "OutToInUpL", HumanoidClips.OutToInUpR);
+                Peek(cover, right, "RLook", "LookRight", HumanoidClips.CoverLookLeft, "Look", "OutToInUpR", HumanoidClips.OutToInUpL);
+            }
+        }
+    }
+
+    private static AnimatorState Idle(AnimatorStateMachine cover, AnimatorState leave, string name, Motion clip)
+    {
+        var s = cover.AddState(name, clip, "CoverIdle");
+        s.AddBehaviour<CoverIdle>();
+        s.AddTransition(leave).IfNot("Cover").WithDuration(0.25f);
+        return s;
+    }
+
+    private static AnimatorState Walk(AnimatorStateMachine cover, AnimatorState leave, string name, Motion clip)
+    {
+        var s = cover.AddState(name, clip, "CoverWalk");
+        s.AddBehaviour<CoverWalkSMB>();
+        s.AddTransition(leave).IfNot("Cover").WithDuration(0.25f);
+        return s;
+    }
+
+    // Aiming out of cover while the flag holds, then back to the idle it came from. The way back counts as cover for
+    // the volumes (and, by its name, keeps a lowered weapon down).
+    private static void Peek(AnimatorStateMachine cover, AnimatorState idle, string name, string tag, Motion clip, string flag,
+        string backName, Motion backClip)
+    {
+        var peek = cover.AddState(name, clip, tag);
+        peek.AddBehaviour<CoverLookSMB>();
+        idle.AddTransition(peek).If(flag).WithDuration(0.15f);
+        var back = cover.AddState(backName, backClip, "CoverIdle");
+        back.AddBehaviour<CoverLookToInSMB>();
+        peek.AddTransition(back).IfNot(flag).WithDuration(0.1f);
+        back.AddTransition(idle).WithExitTime(0.95f).WithDuration(0.1f);
     }
 }

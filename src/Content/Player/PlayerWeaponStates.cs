@@ -28,8 +28,5 @@ internal static class PlayerWeaponStates
         weapon.AddState("Lower", null, "Lower");
         weapon.AddState("Reload", null, "Reload");
         weapon.AddState("LookAtWeapon", null, "LookAtWeapon");
-        foreach (var name in (string[])["LLook", "RLook", "LCrouchLook", "RCrouchLook", "LCrouchLookUp", "RCrouchLookUp",
-                     "OutToInUpL", "OutToInUpR", "OutToInUpCrouchL", "OutToInUpCrouchR", "OutToInCrouchL", "OutToInCrouchR"])
-            weapon.AddState(name);
     }
 }

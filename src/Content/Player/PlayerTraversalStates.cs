@@ -123,6 +123,13 @@ internal static class PlayerTraversalStates
         First(crouch.AddTransition(go).If("Cover").WithDuration(0.15f), crouch);
         locomotion.AddBehaviour<CoverTrigger>();
         crouch.AddBehaviour<CoverTrigger>();
+        // Standing idle a while is standing all the same: cover can be taken from the idles too.
+        if (body.StateMachines.Find(m => m.Name == "Idles") is { } idles)
+        {
+            idles.AddBehaviour<CoverTrigger>();
+            foreach (var idle in idles.States)
+                First(idle.AddTransition(go).If("Cover").WithDuration(0.15f), idle);
+        }
 
         foreach (var low in (bool[])[false, true])
         {

@@ -20,16 +20,17 @@ public static class TraversalSmoke
     private static float _startY;
     private static float _topY;
     private static float _ledgeTop;
+    private static Vector3 _coverFacing = Vector3.UnitZ;
 
     public static void Register()
     {
         if (_registered)
             return;
         _registered = true;
-        SmokeCommands.Register("trav-goto", a => WithPlayer(p => Goto(p, a)));
+        SmokeCommands.Register("trav-goto", a => WithPlayer(p => a.Count > 0 && a[0] == "cover" ? GotoCover(p, a) : Goto(p, a)));
         SmokeCommands.Register("trav-camera", a => WithPlayer(p =>
         {
-            // trav-camera side | orbit YAW PITCH
+            // trav-camera side | orbit YAW PITCH | cover (from the open side, over his shoulder toward the wall)
             if (Camera.Main?.SceneObject.GetComponent<TPSCamera>() is not { } tps)
                 return SmokeCommandResult.Fail("trav-camera: no third-person camera");
             var side = a.Count > 0 && a[0] == "side";
@@ -37,7 +38,9 @@ public static class TraversalSmoke
             var follow = tps.SceneObject.GetComponent<SmokeSideCamera>() ?? tps.SceneObject.AddComponent<SmokeSideCamera>();
             follow.target = p.Transform;
             follow.Enabled = side;
-            if (!side)
+            if (a.Count > 0 && a[0] == "cover")
+                tps.ResetAngle(MathF.Atan2(-_coverFacing.X, -_coverFacing.Z) * 180f / MathF.PI, 30f);
+            else if (!side)
                 tps.ResetAngle(Number(a, 1), Number(a, 2, 15f));
             return SmokeCommandResult.Ok;
         }));
@@ -67,6 +70,34 @@ public static class TraversalSmoke
         });
         SmokeConditions.Register("trav-landed", () => PlayerManager.instance is { } p && Body(p) is { } a
             && a.GetCurrentAnimatorStateInfo(0).IsName("Locomotion") && !a.IsInTransition(0));
+        SmokeCommands.Register("trav-report", _ => WithPlayer(p =>
+        {
+            var anim = Body(p);
+            var atts = p.GetComponent<PlayerAtts>();
+            Log.Info($"Traversal: {anim?.CurrentStateName(0)} cover line {(atts?.spline1 is null ? "none" : "held")}, ledge {(atts?.spline is null ? "none" : "held")}, " +
+                $"Cover {anim?.GetBool("Cover")} at {p.Transform.Position}");
+            return SmokeCommandResult.Ok;
+        }));
+        SmokeConditions.Register("trav-in-cover", () => PlayerManager.instance is { } p && Body(p) is { } a
+            && a.GetCurrentAnimatorStateInfo(0).IsTag("CoverIdle") && !a.IsInTransition(0));
+        SmokeConditions.Register("trav-cover-walking", () => PlayerManager.instance is { } p && Body(p) is { } a
+            && a.GetCurrentAnimatorStateInfo(0).IsTag("CoverWalk"));
+        SmokeConditions.Register("trav-cover-end", () => PlayerManager.instance is { } p && Body(p) is { } a
+            && p.GetComponent<PlayerAtts>() is { } atts && (atts.progress >= 0.95f || atts.progress <= 0.05f)
+            && a.GetCurrentAnimatorStateInfo(0).IsTag("CoverIdle"));
+        SmokeCommands.Register("expect-trav-cover", a => WithPlayer(p =>
+        {
+            // expect-trav-cover up|crouch: in cover, standing or crouched, and where on the line.
+            var anim = Body(p);
+            var atts = p.GetComponent<PlayerAtts>();
+            var state = anim?.CurrentStateName(0) ?? "";
+            var crouched = state.Contains("Crouch", StringComparison.Ordinal);
+            Log.Info($"In cover: {state} at {atts?.progress:0.00} along the line");
+            var want = a.Count > 0 && a[0] == "crouch";
+            return anim is not null && state.Contains(".Cover.", StringComparison.Ordinal) && crouched == want
+                ? SmokeCommandResult.Ok
+                : SmokeCommandResult.Fail($"expect-trav-cover: in {state}, wanted {(want ? "crouched" : "standing")} cover");
+        }));
         SmokeConditions.Register("trav-climbing", () => PlayerManager.instance is { } p && Body(p) is { } a
             && a.GetCurrentAnimatorStateInfo(0).IsTag("Climb"));
         SmokeConditions.Register("trav-hand-on-edge", () =>
@@ -112,6 +143,23 @@ public static class TraversalSmoke
         Place(p, at, facing);
         Log.Info($"Player put at {at} facing {facing} (ledge top {_ledgeTop:0.00} m, ground {ground:0.00} m)");
         return SmokeCommandResult.Ok;
+    }
+
+    private static SmokeCommandResult GotoCover(PlayerManager p, IReadOnlyList<string> a)
+    {
+        // trav-goto cover high|low: a metre out from the middle of a plaza wall, facing it.
+        var low = a.Count > 1 && a[1] == "low";
+        foreach (var v in SceneObject.FindObjectsOfType<ToCover>())
+        {
+            if (v.autoCrouchIfUp != low || v.Transform.Find("Spline1")?.SceneObject.GetComponent<BezierSpline>() is not { } line)
+                continue;
+            _coverFacing = CoverLine.Facing(line, 0.5f);
+            var at = line.GetPoint(0.5f) + _coverFacing * 1f + new Vector3(0f, 0.05f, 0f);
+            Place(p, at, -_coverFacing);
+            Log.Info($"Player put at {at} before {(low ? "low" : "high")} cover");
+            return SmokeCommandResult.Ok;
+        }
+        return SmokeCommandResult.Fail($"trav-goto: no {(low ? "low" : "high")} cover in the scene");
     }
 
     private static Vector3 Right(Vector3 forward) => new(forward.Z, 0f, -forward.X);

@@ -81,10 +81,38 @@ public static class ControlsCanvas
 
         var scope = UiKit.Element("Sniper Controls", t);
         scope.Stretch();
+        ScopeOverlay(scope);
         Button(scope, "Shoot", ButtonInputs.SniperFire, new Vector2(-60, 80), 150);
+        // Held breath steadies the aim for a few seconds: down starts it, up lets go.
+        var breath = Button(scope, "Breath", ButtonInputs.NoInput, new Vector2(-230, 80), 120);
+        breath.OnDown.AddListener(() => ActiveScope()?.StartHoldBreath());
+        breath.OnUp.AddListener(() => ActiveScope()?.StopHoldBreath());
         sniper.sniperHud = scope.SceneObject;
 
         root.SetActive(true);
+    }
+
+    private static MouseLooking? ActiveScope() => SceneObject.FindObjectOfType<MouseLooking>();
+
+    // The lens picture over a square of the screen's height in the middle, black bars either side; it takes no clicks,
+    // so a drag anywhere on the left still aims.
+    private static void ScopeOverlay(RectTransform scope)
+    {
+        var lens = UiKit.Panel("Scope Lens", scope, Color.White, UiPictures.ScopeMask);
+        lens.RaycastTarget = false;
+        lens.RectTransform!.AnchorMin = new Vector2(0.5f, 0f);
+        lens.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        lens.RectTransform.OffsetMin = new Vector2(-360f, 0f);
+        lens.RectTransform.OffsetMax = new Vector2(360f, 0f);
+        foreach (var side in (float[])[0f, 1f])
+        {
+            var bar = UiKit.Panel(side == 0f ? "Scope Left" : "Scope Right", scope, Color.Black);
+            bar.RaycastTarget = false;
+            bar.RectTransform!.AnchorMin = new Vector2(side == 0f ? 0f : 0.5f, 0f);
+            bar.RectTransform.AnchorMax = new Vector2(side == 0f ? 0.5f : 1f, 1f);
+            bar.RectTransform.OffsetMin = new Vector2(side == 0f ? 0f : 359f, 0f);
+            bar.RectTransform.OffsetMax = new Vector2(side == 0f ? -359f : 0f, 0f);
+        }
     }
 
     private static CrossPlatformButton Button(Transform parent, string label, ButtonInputs input, Vector2 fromBottomRight, float size)

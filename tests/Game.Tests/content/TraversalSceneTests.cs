@@ -1,0 +1,61 @@
+using System.Numerics;
+using Baymont.Content;
+using Baymont.Content.Debug;
+using Baymont.Engine.Animation;
+using Baymont.Engine.Hosting;
+using Baymont.Engine.Physics;
+using Baymont.Engine.Rendering;
+using Baymont.Engine.Scenes;
+
+namespace Baymont.Game.Tests.Content;
+
+public sealed class TraversalSceneTests
+{
+    private static double BytesPerFrame(HeadlessHost host, int frames = 120)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    [Fact]
+    public void Steady_frames_in_low_cover_on_the_plaza_and_under_the_scope_with_the_weapon_raised_allocate_nothing()
+    {
+        using var host = new HeadlessHost(GameContent.Register);
+        host.LoadScene("Baymont");
+        host.Step(60);
+        var player = PlayerManager.instance!;
+        var hub = player.GetComponent<SetupAndUserInput>()!;
+        var animator = player.GetComponent<Animator>()!;
+
+        var cover = Array.Find(SceneObject.FindObjectsOfType<ToCover>(), v => v.autoCrouchIfUp)!;
+        var line = cover.Transform.Find("Spline1")!.SceneObject.GetComponent<BezierSpline>()!;
+        var facing = CoverLine.Facing(line, 0.5f);
+        player.Transform.SetPositionAndRotation(line.GetPoint(0.5f) + facing + new Vector3(0f, 0.05f, 0f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-facing.X, -facing.Z)));
+        player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        host.Step(30);
+        hub.CoverDown = true;
+        Assert.True(host.RunUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName("LCrouchIdle")
+            || animator.GetCurrentAnimatorStateInfo(0).IsName("RCrouchIdle"), 3f), animator.CurrentStateName(0));
+        host.Step(60);
+        var inCover = BytesPerFrame(host);
+        Assert.True(inCover == 0, $"{inCover:F0} bytes a frame in cover");
+
+        var sniper = SceneObject.FindObjectOfType<SniperDebugSwitch>()!;
+        sniper.Toggle();
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<MouseLooking>() is not null && Camera.Main is null, 4f));
+        // The weapon raised while the main camera's object is off: its readers keep its transform, look-ups find none.
+        var atts = player.GetComponent<PlayerAtts>()!;
+        atts.cGun ??= new SceneObject("Pistol").Transform;
+        atts.isAiming = true;
+        hub.Fire2Press = true;
+        hub.lowerWeaponCurrent = 10f;
+        host.Step(120);
+        var scoped = BytesPerFrame(host);
+        Assert.True(scoped == 0, $"{scoped:F0} bytes a frame under the scope");
+
+        sniper.Toggle();
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<MouseLooking>() is null && Camera.Main is not null, 4f));
+    }
+}

@@ -76,7 +76,8 @@ public static class BodyTurning
             atts.turningWithGun = false;
     }
 
-    private static void LookLevel(Transform player, Vector3 point)
+    /// <summary>Turns the player to look at <paramref name="point"/> held at his own height.</summary>
+    public static void LookLevel(Transform player, Vector3 point)
     {
         var d = point - player.Position;
         d.Y = 0f;

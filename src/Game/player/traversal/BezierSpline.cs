@@ -69,7 +69,7 @@ public partial class BezierSpline : Component
         for (var i = 0; i <= n; i++)
         {
             var t = (float)i / n;
-            var p = SampleWorld(t, world);
+            var p = SampleWorld(t, in world);
             var d = Vector3.DistanceSquared(p, vector);
             if (d < best)
             {
@@ -86,10 +86,10 @@ public partial class BezierSpline : Component
         var n = Samples();
         var world = Transform.LocalToWorldMatrix;
         var length = 0f;
-        var previous = SampleWorld(0f, world);
+        var previous = SampleWorld(0f, in world);
         for (var i = 1; i <= n; i++)
         {
-            var p = SampleWorld((float)i / n, world);
+            var p = SampleWorld((float)i / n, in world);
             length += Vector3.Distance(previous, p);
             previous = p;
         }
@@ -98,7 +98,7 @@ public partial class BezierSpline : Component
 
     private int Samples() => Math.Max(1, (int)MathF.Round(plAtts?.splineSplit ?? 100f));
 
-    private Vector3 SampleWorld(float t, Matrix4x4 world)
+    private Vector3 SampleWorld(float t, in Matrix4x4 world)
     {
         var i = Locate(ref t);
         return Vector3.Transform(Point(points[i], points[i + 1], points[i + 2], points[i + 3], t), world);

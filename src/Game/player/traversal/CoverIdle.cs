@@ -34,7 +34,7 @@ public class CoverIdle : CustomSMB
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        SideBySpeed(animator);
+        CoverLine.SideBySpeed(animator, _speed, _isLeft);
         animator.SetFloat(_speed, 0f);
         animator.SetBool(_look, false);
     }
@@ -62,7 +62,7 @@ public class CoverIdle : CustomSMB
         var facing = CoverLine.Facing(line, plAtts.progress);
         CoverLine.EaseForward(playerT, facing, 15f, dt);
         CoverLine.EasePosition(playerT, CoverLine.Spot(line, plAtts.progress, plAtts.fixFromSpline1, playerT.Position.Y), 5f, dt);
-        SideBySpeed(animator);
+        CoverLine.SideBySpeed(animator, _speed, _isLeft);
 
         if (plAtts.splineMode == SplineMode.Once)
         {
@@ -105,14 +105,5 @@ public class CoverIdle : CustomSMB
             animator.SetBool(_upLook, true);
         if (wantsAim && armed && !plAtts.autoCrouch)
             animator.SetBool(_look, true);
-    }
-
-    private void SideBySpeed(Animator animator)
-    {
-        var speed = animator.GetFloat(_speed);
-        if (speed > 0.05f)
-            animator.SetBool(_isLeft, false);
-        else if (speed < -0.05f)
-            animator.SetBool(_isLeft, true);
     }
 }

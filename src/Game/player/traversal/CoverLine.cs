@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Engine.Animation;
 using Baymont.Engine.Scenes;
 
 /// <summary>The geometry the cover states share: the facing out of cover at a place on its line, the spot the player
@@ -35,4 +36,15 @@ public static class CoverLine
 
     public static void EasePosition(Transform player, Vector3 target, float rate, float deltaTime) =>
         player.Position = Vector3.Lerp(player.Position, target, Math.Clamp(rate * deltaTime, 0f, 1f));
+
+    /// <summary>The side he looks to follows the sideways "Speed": left for a push to the left, right for one to the
+    /// right, unchanged near zero.</summary>
+    public static void SideBySpeed(Animator animator, int speedHash, int isLeftHash)
+    {
+        var speed = animator.GetFloat(speedHash);
+        if (speed > 0.05f)
+            animator.SetBool(isLeftHash, false);
+        else if (speed < -0.05f)
+            animator.SetBool(isLeftHash, true);
+    }
 }

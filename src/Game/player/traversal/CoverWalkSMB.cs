@@ -32,14 +32,8 @@ public class CoverWalkSMB : CustomSMB
         playerT = userInput.Transform;
     }
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
-    {
-        var speed = animator.GetFloat(_speed);
-        if (speed > 0.05f)
-            animator.SetBool(_isLeft, false);
-        else if (speed < -0.05f)
-            animator.SetBool(_isLeft, true);
-    }
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+        CoverLine.SideBySpeed(animator, _speed, _isLeft);
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {

@@ -62,7 +62,7 @@ public class JumpTrigger : CustomSMB
                         return;
                     animator.SetFloat("ClimbYDistance", h);
                     animator.SetTrigger("Climb");
-                    LookLevel(plAtts.climbPoint);
+                    BodyTurning.LookLevel(playerT, plAtts.climbPoint);
                 }
             }
             return;
@@ -94,13 +94,5 @@ public class JumpTrigger : CustomSMB
         var p = playerT!.Position;
         var to = new Vector3(point.X, p.Y, point.Z) - p;
         return BodyTurning.AngleDegrees(playerT.Forward, to) <= MaxFacingAngle;
-    }
-
-    private void LookLevel(Vector3 point)
-    {
-        var p = playerT!.Position;
-        var to = new Vector3(point.X - p.X, 0f, point.Z - p.Z);
-        if (to.LengthSquared() > 1e-8f)
-            playerT.LookAt(p + to);
     }
 }

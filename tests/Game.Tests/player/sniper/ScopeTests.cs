@@ -119,7 +119,7 @@ public sealed class ScopeTests : IDisposable
         Assert.InRange(look.stunY, -10f, 0f);
         var factor = look.noiseX / look.tempNoiseX;
         Assert.InRange(factor, -100f, 90f);
-        Assert.Equal(0f, factor % 10f, 3);
+        Assert.Equal(0.0, Math.IEEERemainder(factor, 10.0), 3);
     }
 
     [Fact]

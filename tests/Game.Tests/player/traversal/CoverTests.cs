@@ -69,19 +69,23 @@ public class CoverTests
     }
 
     [Theory]
-    [InlineData(SplineMode.Once, true)]
-    [InlineData(SplineMode.Loop, false)]
-    public void A_line_followed_once_stops_him_at_its_end_and_a_looped_one_does_not(SplineMode mode, bool stops)
+    [InlineData(SplineMode.Once, -1f, true)]
+    [InlineData(SplineMode.Once, 1f, true)]
+    [InlineData(SplineMode.Loop, -1f, false)]
+    [InlineData(SplineMode.PingPong, 1f, false)]
+    public void A_line_followed_once_stops_him_at_either_end_and_other_lines_do_not(SplineMode mode, float stick, bool stops)
     {
-        using var rig = Wall(false, -1f, mode);
+        // Stick left walks along the line to its t = 1 end (x = -1.8), right against it to t = 0 (x = +1.8).
+        using var rig = Wall(false, stick, mode);
         EnterCover(rig);
-        rig.Move(-1f, 0f);
+        rig.Move(stick, 0f);
         rig.Host.RunSeconds(3f);
-        Assert.True(rig.Atts.progress >= 0.95f);
+        Assert.True(stick < 0f ? rig.Atts.progress >= 0.95f : rig.Atts.progress <= 0.05f);
+        var beyond = rig.Position.X * stick;
         if (stops)
-            Assert.InRange(rig.Position.X, -1.8f, -1.5f);
+            Assert.InRange(beyond, 1.5f, 1.8f);
         else
-            Assert.True(rig.Position.X < -2.5f, $"at {rig.Position.X}");
+            Assert.True(beyond > 2.5f, $"at {rig.Position.X}");
     }
 
     public sealed record Aim(string Name, bool Low, float X, float Stick, bool Look, bool UpLook)

@@ -41,7 +41,20 @@ public class JumpClimbTests
     }
 
     [Fact]
-    public void In_a_transition_a_press_does_nothing_and_during_take_off_a_second_press_is_ignored()
+    public void A_second_press_while_taking_off_sets_no_second_jump()
+    {
+        using var rig = new LocoRig();
+        rig.Host.RunSeconds(0.5f);
+        rig.Hub.JumpDown = true;
+        Assert.True(rig.Host.RunUntil(() => rig.Animator.IsInTransition(0) && rig.Animator.GetNextAnimatorStateInfo(0).IsTag("Midair"), 0.5f));
+        Assert.False(rig.Animator.GetTrigger("Jump"));
+        rig.Hub.JumpDown = true;
+        rig.Host.Step();
+        Assert.False(rig.Animator.GetTrigger("Jump"));
+    }
+
+    [Fact]
+    public void In_a_transition_a_press_in_front_of_a_ledge_neither_climbs_nor_jumps()
     {
         using var rig = TraversalRig.Ledge(2f);
         rig.Move(0f, 0.3f);
@@ -103,39 +116,34 @@ public class JumpClimbTests
             Assert.True(rig.Position.Z - start.Z > 3f);
     }
 
-    [Fact]
-    public void The_delayed_impulse_comes_once_on_the_first_update_past_its_delay_and_not_at_all_when_left_early()
+    [Theory]
+    [InlineData(JumpForceApplySMB.WhenToApplyJumpForce.AtStateEnter, 20, 1)]
+    [InlineData(JumpForceApplySMB.WhenToApplyJumpForce.AtStateExit, 20, 1)]
+    [InlineData(JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter, 20, 1)]
+    [InlineData(JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter, 12, 0)]
+    public void The_impulse_comes_once_per_stay_in_the_state_and_a_delayed_one_not_when_left_early(
+        JumpForceApplySMB.WhenToApplyJumpForce when, int updates, int impulses)
     {
         using var rig = new LocoRig();
         // The body alone: nothing else sets its speed.
         rig.Animator.Enabled = false;
-        var force = new JumpForceApplySMB
-        {
-            userInput = rig.Hub,
-            whenToApplyForce = JumpForceApplySMB.WhenToApplyJumpForce.TimeAfterEnter,
-            timeAfterEnterToApplyForce = 0.2f,
-        };
+        var force = new JumpForceApplySMB { userInput = rig.Hub, whenToApplyForce = when, timeAfterEnterToApplyForce = 0.2f };
         force.Init(rig.Animator);
         var info = default(AnimatorStateInfo);
-        int Kicks(int updates)
+        var kicks = 0;
+        void Frame(Action callback)
         {
-            var kicks = 0;
-            for (var i = 0; i < updates; i++)
-            {
-                rig.Body.Velocity = Vector3.Zero;
-                force.OnStateUpdate(rig.Animator, info, 0);
-                rig.Host.Step();
-                kicks += rig.Body.Velocity.Y > 1f ? 1 : 0;
-            }
-            return kicks;
+            rig.Body.Velocity = Vector3.Zero;
+            callback();
+            rig.Host.Step();
+            kicks += rig.Body.Velocity.Y > 1f ? 1 : 0;
         }
-        force.OnStateEnter(rig.Animator, info, 0);
+        Frame(() => force.OnStateEnter(rig.Animator, info, 0));
         // 1/60 s a frame: the 13th update is the first to find 0.2 s used up.
-        Assert.Equal(0, Kicks(13));
-        Assert.Equal(1, Kicks(30));
-        // Entering again starts the delay over.
-        force.OnStateEnter(rig.Animator, info, 0);
-        Assert.Equal(0, Kicks(5));
+        for (var i = 0; i < updates; i++)
+            Frame(() => force.OnStateUpdate(rig.Animator, info, 0));
+        Frame(() => force.OnStateExit(rig.Animator, info, 0));
+        Assert.Equal(impulses, kicks);
     }
 
     [Theory]

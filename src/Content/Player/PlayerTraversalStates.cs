@@ -63,6 +63,13 @@ internal static class PlayerTraversalStates
 
         locomotion.AddBehaviour<JumpTrigger>();
         sprint.AddBehaviour<JumpTrigger>();
+        // A player left standing drifts into the idles; Space must still jump from there.
+        if (body.StateMachines.Find(m => m.Name == "Idles") is { } idles)
+        {
+            idles.AddBehaviour<JumpTrigger>();
+            foreach (var idle in idles.States)
+                First(idle.AddTransition(idleStart).If("Jump").WithDuration(0.1f), idle);
+        }
     }
 
     private static void KeepFall(RootMotionSMB r)

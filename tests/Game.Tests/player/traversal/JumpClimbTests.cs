@@ -1,6 +1,7 @@
 using System.Numerics;
 using Baymont.Content.Player;
 using Baymont.Engine.Animation;
+using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 using Baymont.Game.Tests.Player.Locomotion;
 
@@ -51,6 +52,35 @@ public class JumpClimbTests
         rig.Hub.JumpDown = true;
         rig.Host.Step();
         Assert.False(rig.Animator.GetTrigger("Jump"));
+    }
+
+    [Fact]
+    public void Another_body_leaving_the_climb_volume_clears_his_ledge_until_the_next_stay()
+    {
+        using var rig = TraversalRig.Ledge(2f);
+        var passer = new SceneObject("Pedestrian") { Tag = "Pedestrian" };
+        passer.Transform.Position = new Vector3(1.5f, 0.5f, 0.5f);
+        passer.AddComponent<Rigidbody>().IsKinematic = true;
+        passer.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1f, 0.4f);
+        rig.Host.RunSeconds(0.1f);
+        passer.Transform.Position = new Vector3(1.5f, 0.5f, -10f);
+        var cleared = false;
+        for (var i = 0; i < 4; i++)
+        {
+            rig.Host.Step();
+            cleared |= rig.Atts.spline is null;
+        }
+        Assert.True(cleared);
+        Assert.NotNull(rig.Atts.spline);
+    }
+
+    [Fact]
+    public void Standing_idle_a_while_he_still_jumps()
+    {
+        using var rig = new LocoRig();
+        Assert.True(rig.RunUntilState("IdleBase", 12f));
+        rig.Hub.JumpDown = true;
+        Assert.True(rig.Host.RunUntil(() => rig.Position.Y > 0.5f, 1.5f));
     }
 
     [Fact]

@@ -10,7 +10,8 @@ namespace Baymont.Content.Player;
 
 /// <summary>
 /// The on-screen control sets, clickable with the mouse: walking (a move stick, a look pad over the right of the
-/// screen, fire, jump, crouch, cover, sprint, the parts view and the hidden enter-vehicle button), driving and helicopter
+/// screen, fire, jump, crouch, cover, sprint, the parts view, the flashlight, the secondary fire and the hidden
+/// enter-vehicle button), driving and helicopter
 /// and sniper (hidden until the vehicles or the sniper mission switch them on). The command buttons call the input hub's flag setters.
 /// </summary>
 public static class ControlsCanvas
@@ -55,8 +56,10 @@ public static class ControlsCanvas
         var sprint = Button(walk, "Sprint", ButtonInputs.NoInput, new Vector2(-350, 60), 100);
         sprint.OnDown.AddListener(() => hub.SprintPress = true);
         sprint.OnUp.AddListener(() => hub.SprintPress = false);
-        Button(walk, "Cover", ButtonInputs.NoInput, new Vector2(-340, 250), 100).OnDown.AddListener(() => hub.CoverDown = true);
         Button(walk, "Parts", ButtonInputs.NoInput, new Vector2(-200, 250), 90).OnDown.AddListener(() => hub.ChangeGunPartsDown = true);
+        Button(walk, "Light", ButtonInputs.NoInput, new Vector2(-330, 250), 90).OnDown.AddListener(() => hub.FlashLightDown = true);
+        Button(walk, "Alt Fire", ButtonInputs.NoInput, new Vector2(-470, 60), 90).OnDown.AddListener(() => hub.SecondaryFireDown = true);
+        Button(walk, "Cover", ButtonInputs.NoInput, new Vector2(-460, 250), 90).OnDown.AddListener(() => hub.CoverDown = true);
         var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-230, 400), 110);
         walking.EnterVehicleGroup = enter.SceneObject.AddComponent<CanvasGroup>();
 

@@ -33,7 +33,7 @@ public class AnimatorContractTests
         "Roll", "ToRun", "CoverUpWalkRight", "CoverCrouchWalkRight", "CoverUpWalkLeft", "CoverCrouchWalkLeft", "LCrouchIdle", "RCrouchIdle",
         "LUpIdle", "RUpIdle", "Slide", "CrouchLocomotion", "Midair", "LLook", "RLook", "LCrouchLook", "RCrouchLook", "LCrouchLookUp",
         "RCrouchLookUp", "OutToInUpL", "OutToInUpR", "OutToInUpCrouchL", "OutToInUpCrouchR", "OutToInCrouchL", "OutToInCrouchR")]
-    [InlineData(1, "Holster", "Lower", "Reload", "Empty")]
+    [InlineData(1, "Holster", "Lower", "Reload", "Empty", "LookAtWeapon", "PistolDraw", "RifleDraw", "LauncherDraw", "WrenchDraw")]
     public void Every_state_the_code_compares_exists_on_its_layer(int layer, params string[] states)
     {
         var machine = _c.Layers[layer].StateMachine;

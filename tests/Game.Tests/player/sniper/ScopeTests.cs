@@ -123,6 +123,23 @@ public sealed class ScopeTests : IDisposable
     }
 
     [Fact]
+    public void A_steady_frame_in_the_scope_dragged_and_swaying_allocates_nothing()
+    {
+        var look = Scope(noise: true);
+        Input.ScriptMouseDown(new Vector2(300f, 360f));
+        _host.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++)
+        {
+            Input.OverrideMousePosition(new Vector2(300f + i, 360f));
+            _host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(look.rotationX > 1f);
+        Input.ScriptMouseUp();
+    }
+
+    [Fact]
     public void With_sway_off_the_breath_is_never_held_and_a_full_turn_of_yaw_starts_over()
     {
         var look = Scope();

@@ -51,6 +51,20 @@ public class CoverTests
         Assert.Equal(x, rig.Position.X, 1);
     }
 
+    [Fact]
+    public void A_steady_frame_in_cover_allocates_nothing()
+    {
+        using var rig = Wall(true, 0f);
+        EnterCover(rig);
+        rig.Move(-0.5f, 0f);
+        rig.Host.RunSeconds(1f);
+        rig.Audio.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Step(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsTag("CoverIdle") || rig.Animator.GetCurrentAnimatorStateInfo(0).IsTag("CoverWalk"));
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 0.8f)]

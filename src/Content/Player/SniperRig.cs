@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Content.City;
 using Baymont.Content.Debug;
 using Baymont.Engine.Input;
 using Baymont.Engine.Mathematics;
@@ -42,14 +43,28 @@ public static class SniperRig
         return sniper;
     }
 
-    /// <summary>The rig, a sniper position on the nest (eye height, looking out over the street) and the debug switch.</summary>
-    public static void AddToCity(Vector3 nest, float yaw)
+    /// <summary>
+    /// The rig, a sniper position at the nest's parapet looking down the street east of its tower at an enemy standing
+    /// there, and the debug switch.
+    /// </summary>
+    public static void AddToCity(CityPlan plan)
     {
         SniperSmoke.Register();
+        var nest = plan.Features.Find(f => f.Kind == CityFeatureKind.RooftopNest);
+        var tower = plan.Buildings.Find(b => b.HasRooftopNest);
+        if (nest.Kind != CityFeatureKind.RooftopNest || !tower.HasRooftopNest)
+            return;
         var sniper = Build();
+        // Lying out over the parapet, so the street right below is in view.
+        var eye = new Vector3(tower.Max.X + 0.1f, nest.Center.Y + 1.1f, nest.Center.Z - 4f);
+        var target = StreetBelow(plan, tower, eye);
         var position = new SceneObject("Sniper Position");
-        position.Transform.SetPositionAndRotation(nest + new Vector3(0f, 1.1f, 0f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 12f * MathF.PI / 180f));
+        position.Transform.SetPositionAndRotation(eye, Facing(target + new Vector3(0f, 1.2f, 0f) - eye));
+        if (Templates.Instantiate("Actors/Enemy") is { } enemy)
+        {
+            enemy.Name = "Sniper Target";
+            enemy.Transform.SetPositionAndRotation(target, EulerMath.FromEuler(0f, 200f, 0f));
+        }
         var debug = new SceneObject("Sniper Debug");
         debug.SetActive(false);
         debug.AddComponent<UIControlsEvents>();
@@ -58,5 +73,28 @@ public static class SniperRig
         sw.sniperCamera = sniper;
         sw.sniperPosition = position.Transform;
         debug.SetActive(true);
+    }
+
+    // The kerb-side lane of the first road east of the tower, about 80 m down it.
+    private static Vector3 StreetBelow(CityPlan plan, CityBuilding tower, Vector3 eye)
+    {
+        CityArea? road = null;
+        foreach (var a in plan.Areas)
+        {
+            if (a.Kind == CityAreaKind.Road && a.Min.X > tower.Max.X && a.Max.Y - a.Min.Y > a.Max.X - a.Min.X
+                && eye.Z > a.Min.Y && eye.Z < a.Max.Y && (road is null || a.Min.X < road.Value.Min.X))
+                road = a;
+        }
+        if (road is not { } r)
+            return new Vector3(eye.X + 15f, 0f, eye.Z - 80f);
+        return new Vector3(r.Min.X + 3.5f, r.SurfaceY, Math.Clamp(eye.Z - 80f, r.Min.Y + 5f, r.Max.Y - 5f));
+    }
+
+    private static Quaternion Facing(Vector3 d)
+    {
+        d = Vector3.Normalize(d);
+        var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * 180f / MathF.PI;
+        return EulerMath.FromEuler(pitch, yaw, 0f);
     }
 }

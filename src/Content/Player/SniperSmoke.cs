@@ -1,3 +1,4 @@
+using System.Numerics;
 using Baymont.Content.Debug;
 using Baymont.Engine;
 using Baymont.Engine.Hosting.Smoke;
@@ -30,6 +31,19 @@ public static class SniperSmoke
         SmokeConditions.Register("sniper-breath-ready", () => Look() is { holdBreathTimer: < 0f });
         SmokeConditions.Register("sniper-holding-breath", () => Look() is { IsHoldBreath: true });
         SmokeConditions.Register("sniper-recoiling", () => Look() is { doRecoil: true, recoilFactor: > 3f });
+        SmokeCommands.Register("sniper-aim", a =>
+        {
+            // sniper-aim NAME: turns the scope's look offsets onto the named object's chest, as a steady hand would.
+            if (Look() is not { } l || a.Count == 0 || SceneObject.Find(string.Join(' ', a)) is not { } target)
+                return SmokeCommandResult.Fail("sniper-aim: no scope up or no such object");
+            var local = l.Transform.Parent!.InverseTransformDirection(target.Transform.Position + new Vector3(0f, 1.2f, 0f) - l.Transform.Position);
+            local = Vector3.Normalize(local);
+            l.rotationX = l.rotationXtemp = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+            l.rotationY = l.rotationYtemp = MathF.Asin(Math.Clamp(local.Y, -1f, 1f)) * 180f / MathF.PI;
+            l.noisedeltaX = l.noisedeltaY = 0f;
+            return SmokeCommandResult.Ok;
+        });
+        SmokeConditions.Register("sniper-target-down", () => SceneObject.Find("Sniper Target")?.GetComponent<IDamageableBase>() is { } d && !d.IsAlive());
         SmokeCommands.Register("sniper-report", _ =>
         {
             if (Look() is { } l)

@@ -21,6 +21,7 @@ public static class TraversalSmoke
     private static float _topY;
     private static float _ledgeTop;
     private static Vector3 _coverFacing = Vector3.UnitZ;
+    private static int _clipMark;
 
     public static void Register()
     {
@@ -77,6 +78,20 @@ public static class TraversalSmoke
             Log.Info($"Traversal: {anim?.CurrentStateName(0)} cover line {(atts?.spline1 is null ? "none" : "held")}, ledge {(atts?.spline is null ? "none" : "held")}, " +
                 $"Cover {anim?.GetBool("Cover")} at {p.Transform.Position}");
             return SmokeCommandResult.Ok;
+        }));
+        SmokeConditions.Register("trav-aiming-out", () => PlayerManager.instance is { } p && Body(p) is { } a
+            && (a.GetCurrentAnimatorStateInfo(0).IsTag("LookLeft") || a.GetCurrentAnimatorStateInfo(0).IsTag("LookRight"))
+            && a.GetBool("Aim") && !a.IsInTransition(1));
+        SmokeCommands.Register("trav-mark-clip", _ => WithPlayer(p =>
+        {
+            _clipMark = p.GetComponent<PlayerAtts>()?.gunAtt?.currentClipCapacity ?? 0;
+            return SmokeCommandResult.Ok;
+        }));
+        SmokeCommands.Register("expect-trav-fired", _ => WithPlayer(p =>
+        {
+            var now = p.GetComponent<PlayerAtts>()?.gunAtt?.currentClipCapacity ?? 0;
+            Log.Info($"Fired {_clipMark - now} rounds from cover");
+            return now < _clipMark ? SmokeCommandResult.Ok : SmokeCommandResult.Fail($"expect-trav-fired: the clip still holds {now}");
         }));
         SmokeConditions.Register("trav-in-cover", () => PlayerManager.instance is { } p && Body(p) is { } a
             && a.GetCurrentAnimatorStateInfo(0).IsTag("CoverIdle") && !a.IsInTransition(0));

@@ -39,8 +39,6 @@ public static class BaymontScene
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
         PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
-        var nest = plan.Features.Find(f => f.Kind == CityFeatureKind.RooftopNest);
-        if (nest.Kind == CityFeatureKind.RooftopNest)
-            SniperRig.AddToCity(nest.Center, 0f);
+        SniperRig.AddToCity(plan);
     }
 }

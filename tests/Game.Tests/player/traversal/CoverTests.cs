@@ -9,17 +9,19 @@ namespace Baymont.Game.Tests.Player.Traversal;
 public class CoverTests
 {
     // A 4 m wall across +z ahead of him; its near face's line runs from x = +1.8 (t = 0) to x = -1.8 (t = 1).
+    private static void BuildWall(bool low, SplineMode mode = SplineMode.Once)
+    {
+        var size = new Vector3(4f, low ? 1f : 1.9f, 0.4f);
+        var centre = new Vector3(0f, size.Y / 2f, 1.5f);
+        LocoRig.Box("Wall", centre, size);
+        TraversalVolumes.Cover(new SceneObject("Volumes").Transform, centre, size, 0f, low);
+        foreach (var v in SceneObject.FindObjectsOfType<ToCover>())
+            v.splineMode = mode;
+    }
+
     private static LocoRig Wall(bool low, float x = 0f, SplineMode mode = SplineMode.Once)
     {
-        var rig = new LocoRig(() =>
-        {
-            var size = new Vector3(4f, low ? 1f : 1.9f, 0.4f);
-            var centre = new Vector3(0f, size.Y / 2f, 1.5f);
-            LocoRig.Box("Wall", centre, size);
-            TraversalVolumes.Cover(new SceneObject("Volumes").Transform, centre, size, 0f, low);
-            foreach (var v in SceneObject.FindObjectsOfType<ToCover>())
-                v.splineMode = mode;
-        }, new Vector3(x, 0f, 0.5f));
+        var rig = new LocoRig(() => BuildWall(low, mode), new Vector3(x, 0f, 0.5f));
         rig.Host.RunSeconds(0.2f);
         return rig;
     }
@@ -140,6 +142,27 @@ public class CoverTests
             rig.Animator.CurrentStateName(0));
         Assert.True(rig.Host.RunUntil(() => rig.Animator.GetCurrentAnimatorStateInfo(0).IsName(a.Low ? "RCrouchIdle" : "RUpIdle"), 2f));
         Assert.NotNull(rig.Atts.spline1);
+    }
+
+    [Theory]
+    [InlineData(false, "LookRight")]
+    [InlineData(true, "LookRight")]
+    public void With_the_rifle_raising_in_cover_leans_him_out_or_up_and_he_fires(bool low, string tag)
+    {
+        using var armed = new Weapons.WeaponLayerTests.Armed(() => BuildWall(low), new Vector3(0f, 0f, 0.5f));
+        var rig = armed.Rig;
+        armed.Choose(1);
+        Assert.True(armed.RunUntilHolding("Rifle"));
+        EnterCover(rig);
+        // The fire button's first press raises the weapon.
+        rig.Hub.FirePressed();
+        Assert.True(rig.Host.RunUntil(() => rig.Animator.GetCurrentAnimatorStateInfo(0).IsTag(tag) && rig.Animator.GetBool("Aim")
+            && !rig.Animator.IsInTransition(1), 2f), $"{rig.Animator.CurrentStateName(0)} / {rig.Animator.CurrentStateName(1)}");
+        var clip = armed.InHand!.currentClipCapacity;
+        Baymont.Engine.Input.VirtualInput.Press(nameof(ButtonInputs.FireWeapon));
+        rig.Host.RunSeconds(0.3f);
+        Baymont.Engine.Input.VirtualInput.Release(nameof(ButtonInputs.FireWeapon));
+        Assert.True(armed.InHand!.currentClipCapacity < clip);
     }
 
     [Theory]

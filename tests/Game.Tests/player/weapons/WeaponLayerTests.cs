@@ -9,18 +9,19 @@ namespace Baymont.Game.Tests.Player.Weapons;
 /// <summary>The player's real controller, HUD and weapons: the roads through the weapon layer.</summary>
 public class WeaponLayerTests
 {
-    private sealed class Armed : IDisposable
+    internal sealed class Armed : IDisposable
     {
         public readonly LocoRig Rig;
         public readonly Hud Hud;
 
-        public Armed()
+        public Armed(Action? world = null, Vector3? start = null)
         {
             Rig = new LocoRig(() =>
             {
                 WeaponKit.Register();
                 HudCanvas.Build();
-            });
+                world?.Invoke();
+            }, start);
             Hud = SceneObject.FindWithTag("Hud")!.GetComponent<Hud>()!;
             Rig.Player.GetComponent<HumanoidRig>()!.GetSocket("RightHandHold")!.SceneObject.Tag = "RightHandHold";
             Rig.Player.SetActive(false);

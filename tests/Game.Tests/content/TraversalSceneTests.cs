@@ -49,13 +49,19 @@ public sealed class TraversalSceneTests
         var sniper = SceneObject.FindObjectOfType<SniperDebugSwitch>()!;
         sniper.Toggle();
         Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<MouseLooking>() is not null && Camera.Main is null, 4f));
-        // The weapon raised while the main camera's object is off: its readers keep its transform, look-ups find none.
+        // The rifle raised while the main camera's object is off: its readers keep its transform, look-ups find none.
         var atts = player.GetComponent<PlayerAtts>()!;
-        atts.cGun ??= new SceneObject("Pistol").Transform;
-        atts.isAiming = true;
-        hub.Fire2Press = true;
-        hub.lowerWeaponCurrent = 10f;
+        hub.CoverDown = true;
+        Assert.True(host.RunUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName("Locomotion"), 3f));
+        var hud = SceneObject.FindWithTag("Hud")!.GetComponent<Hud>()!;
+        hud.ItemTouch(1);
+        hud.IndicatorTouch();
+        Assert.True(host.RunUntil(() => atts.gunAtt?.weaponName == "Rifle" && !animator.IsInTransition(1), 5f));
+        hub.FirePressed();
+        Assert.True(host.RunUntil(() => animator.GetBool("Aim"), 2f));
+        hub.lowerWeaponCurrent = 100f;
         host.Step(120);
+        Assert.True(animator.GetBool("Aim"));
         var scoped = BytesPerFrame(host, 240);
         Assert.True(scoped <= standing, $"{scoped * 240:F0} bytes in 240 frames under the scope, {standing * 240:F0} standing");
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Baymont.Content.Player;
 using Baymont.Engine.Animation;
 using Baymont.Engine.Scenes;
@@ -11,13 +12,14 @@ internal sealed class Armed : IDisposable
     public readonly LocoRig Rig;
     public readonly Hud Hud;
 
-    public Armed()
+    public Armed(Action? world = null, Vector3? start = null)
     {
         Rig = new LocoRig(() =>
         {
             WeaponKit.Register();
             HudCanvas.Build();
-        });
+            world?.Invoke();
+        }, start);
         Hud = SceneObject.FindWithTag("Hud")!.GetComponent<Hud>()!;
         Rig.Player.GetComponent<HumanoidRig>()!.GetSocket("RightHandHold")!.SceneObject.Tag = "RightHandHold";
         Rig.Player.GetComponent<HumanoidRig>()!.GetSocket("LeftHandHold")!.SceneObject.Tag = "LeftHandHold";

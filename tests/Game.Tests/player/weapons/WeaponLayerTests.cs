@@ -135,10 +135,12 @@ public class WeaponLayerTests
     [Theory]
     [InlineData("RLook")]
     [InlineData("LCrouchLookUp")]
-    public void A_weapon_at_rest_cannot_be_raised_while_peeking_but_a_raised_one_stays(string state)
+    public void Peeking_out_of_cover_the_weapon_may_be_raised_and_stays_raised(string state)
     {
-        var info = Info(state, "");
-        Assert.False(new WeaponIdleSMB().CanAim(info));
+        // The peeks are reached only by raising the weapon in cover, where a raised one is lowered: refusing the
+        // raise here as well would leave no way to shoot from cover.
+        var info = Info(state, state[0] == 'L' ? "LookLeft" : "LookRight");
+        Assert.True(new WeaponIdleSMB().CanAim(info));
         Assert.True(new WeaponReadySMB().CanAim(info));
     }
 

@@ -38,7 +38,8 @@ internal static class PlayerWeaponStates
         {
             var draw = weapon.AddState(name + "Draw", drawClip, "Draw");
             draw.AddBehaviour<GunDrawSMB>();
-            var idle = weapon.AddState(name + "Idle", HumanoidClips.WeaponLower);
+            // The wrench at rest poses nothing: the body layer's blows must move the arms.
+            var idle = weapon.AddState(name + "Idle", aimClip is null ? null : HumanoidClips.WeaponLower);
             idle.AddBehaviour<WeaponIdleSMB>().AddBehaviour<WeaponChangeTriggerSMB>();
             var firearm = aimClip is not null;
             if (firearm)

@@ -271,6 +271,11 @@ public static class WeaponKit
         att.sounds.draw = Player(w, "Draw Sound", GameSounds.Click);
         att.sounds.holster = Player(w, "Holster Sound", GameSounds.Click);
         Pickable(w, new Vector3(0.12f, 0.05f, 0.45f));
+        var hitBox = new SceneObject("Hit Box", w.Transform);
+        hitBox.Transform.LocalPosition = new Vector3(0f, 0f, 0.35f);
+        var box = hitBox.AddComponent<BoxCollider>();
+        (box.Size, box.IsTrigger) = (new Vector3(0.2f, 0.15f, 0.3f), true);
+        hitBox.AddComponent<MeleeDamage>();
         return w;
     }
 

@@ -54,7 +54,8 @@ public class MeleeDamage : Component
     // the trigger overlap is its contact-begin notice.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (attackHit)
+        // The swing passes through the wielder's own capsule; he is no victim of his own wrench.
+        if (attackHit || (playerAnim is not null && other.SceneObject == playerAnim.SceneObject))
             return;
         Log.Info("HIT COLLIDER!!!");
         if (other.SceneObject.GetComponent<IDamageableBase>() is not { } target)

@@ -9,7 +9,8 @@ namespace Baymont.Content.Debug;
 
 /// <summary>
 /// Smoke-script steps for the debug tools: <c>camera-at X Y Z LX LY LZ</c> (fly the debug camera to a point looking
-/// at another), <c>drop-bodies [TIMES]</c>, <c>overlay on|off</c>, and the condition "dropped bodies resting".
+/// at another), <c>crowd [COUNT]</c> (walking figures in front of
+/// the debug camera), <c>drop-bodies [TIMES]</c>, <c>overlay on|off</c>, and the condition "dropped bodies resting".
 /// </summary>
 public static class DebugSmokeCommands
 {
@@ -23,6 +24,15 @@ public static class DebugSmokeCommands
             if (cam is null)
                 return SmokeCommandResult.Fail("no debug camera in this scene");
             cam.Place(new Vector3(v[0], v[1], v[2]), new Vector3(v[3], v[4], v[5]));
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("crowd", args =>
+        {
+            var cam = SceneObject.FindObjectOfType<DebugFlyCamera>();
+            if (cam is null)
+                return SmokeCommandResult.Fail("no debug camera in this scene");
+            var count = args.Count > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) ? c : 50;
+            Crowd.Crowd.Spawn(count, cam.Transform.Position, cam.Transform.Forward);
             return SmokeCommandResult.Ok;
         });
         SmokeCommands.Register("drop-bodies", args =>

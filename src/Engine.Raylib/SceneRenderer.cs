@@ -4,18 +4,18 @@ using Raylib_cs;
 
 namespace Baymont.Engine.RaylibBackend;
 
-/// <summary>Draws every enabled <see cref="MeshRenderer"/> seen by the camera with the lit shader (one directional light, ambient, fog).</summary>
+/// <summary>
+/// Draws every enabled <see cref="MeshRenderer"/> seen by the camera with the lit shader (one directional light,
+/// ambient, fog), then the humanoid figures, one call each.
+/// </summary>
 public sealed class SceneRenderer : IRaylibDrawPass
 {
     private readonly MeshCache _meshes = new();
     private Shader _shader;
     private Material _material;
-    private int _locLightDir;
-    private int _locLightColor;
-    private int _locAmbient;
-    private int _locFogColor;
-    private int _locFogRange;
-    private int _locViewPos;
+    private readonly LitUniforms _lit = new();
+    private readonly FigureDrawer _figures = new();
+    private LitUniforms.Locations _locs;
     private int _locUnlit;
     private int _locColDiffuse;
 
@@ -29,40 +29,19 @@ public sealed class SceneRenderer : IRaylibDrawPass
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locs = new LitUniforms.Locations(_shader);
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locColDiffuse = Raylib.GetShaderLocation(_shader, "colDiffuse");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _figures.Load();
     }
 
     public unsafe void Draw3D(Camera camera)
     {
         var world = RenderWorld.Current;
-        var lightDir = new Vector3(0.3f, -1f, 0.4f);
-        var lightColor = new Vector3(1f, 0.96f, 0.9f);
-        if (world.Lights.Count > 0)
-        {
-            var l = world.Lights[0];
-            lightDir = l.Transform.Forward;
-            lightColor = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
-        }
-        lightDir = Vector3.Normalize(RaylibConvert.ToRaylib(lightDir));
-        var amb = RenderSettings.AmbientColor;
-        var fog = RenderSettings.FogColor;
-        var fogRange = RenderSettings.FogEnabled ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
-        var view = RaylibConvert.ToRaylib(camera.Transform.Position);
-        Raylib.SetShaderValue(_shader, _locLightDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _locViewPos, view, ShaderUniformDataType.Vec3);
+        _lit.Read(camera);
+        _lit.Apply(_shader, _locs);
         Rlgl.EnableBackfaceCulling();
         var renderers = world.Renderers;
         var camPos = camera.Transform.Position;
@@ -86,6 +65,7 @@ public sealed class SceneRenderer : IRaylibDrawPass
             Raylib.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(r.Transform.LocalToWorldMatrix));
         }
         DrawnLastFrame = count;
+        _figures.Draw(camera, _lit);
     }
 
     private struct VisibleRenderer
@@ -103,22 +83,18 @@ public sealed class SceneRenderer : IRaylibDrawPass
     private int CollectVisible(Camera camera, List<MeshRenderer> renderers, Vector3 camPos)
     {
         var count = 0;
-        var cullDistances = camera.LayerCullDistances;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var layer = r.SceneObject.Layer;
-            if (r.Mesh is null || (camera.CullingMask & (1u << layer)) == 0)
+            if (r.Mesh is null)
             {
                 r.IsVisible = false;
                 continue;
             }
             var m = r.Transform.LocalToWorldMatrix;
             WorldBounds(r.Mesh, m, out var min, out var max);
-            var nearest = Vector3.Clamp(camPos, min, max);
-            var d2 = Vector3.DistanceSquared(nearest, camPos);
-            var limit = cullDistances.Length > layer && cullDistances[layer] > 0f ? cullDistances[layer] : camera.FarClip;
-            var visible = d2 <= limit * limit && camera.IsVisible(min, max);
+            var visible = InView(camera, layer, min, max, camPos);
             r.IsVisible = visible;
             if (!visible)
                 continue;
@@ -127,6 +103,17 @@ public sealed class SceneRenderer : IRaylibDrawPass
             _visible[count++] = new VisibleRenderer { Index = i, DistanceSquared = Vector3.DistanceSquared((min + max) * 0.5f, camPos) };
         }
         return count;
+    }
+
+    /// <summary>Whether a world box on a layer is drawn by the camera: its culling mask, the layer's cull distance (0 = far clip) and the frustum.</summary>
+    internal static bool InView(Camera camera, int layer, Vector3 min, Vector3 max, Vector3 camPos)
+    {
+        if ((camera.CullingMask & (1u << layer)) == 0)
+            return false;
+        var cullDistances = camera.LayerCullDistances;
+        var d2 = Vector3.DistanceSquared(Vector3.Clamp(camPos, min, max), camPos);
+        var limit = cullDistances.Length > layer && cullDistances[layer] > 0f ? cullDistances[layer] : camera.FarClip;
+        return d2 <= limit * limit && camera.IsVisible(min, max);
     }
 
     /// <summary>The axis-aligned box round a mesh's bounds after a transform (all eight corners).</summary>
@@ -161,6 +148,7 @@ public sealed class SceneRenderer : IRaylibDrawPass
     public void Unload()
     {
         _meshes.Unload();
+        _figures.Unload();
         Raylib.UnloadShader(_shader);
     }
 }

@@ -117,7 +117,7 @@ public sealed class SceneRenderer : IRaylibDrawPass
     }
 
     /// <summary>The axis-aligned box round a mesh's bounds after a transform (all eight corners).</summary>
-    private static void WorldBounds(Rendering.Mesh mesh, in Matrix4x4 m, out Vector3 min, out Vector3 max)
+    internal static void WorldBounds(Rendering.Mesh mesh, in Matrix4x4 m, out Vector3 min, out Vector3 max)
     {
         var c = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;

@@ -187,18 +187,7 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
                 Array.Resize(ref _composite, _compositeCount * 2);
             _composite[_compositeCount++] = panels[i].DrawnBounds;
         }
-        // Overlapping rectangles are merged, or the picture would be laid twice where they meet.
-        for (var i = 0; i < _compositeCount; i++)
-        {
-            for (var j = i + 1; j < _compositeCount; j++)
-            {
-                if (!Overlaps(_composite[i], _composite[j]))
-                    continue;
-                _composite[i] = Union(_composite[i], _composite[j]);
-                _composite[j] = _composite[--_compositeCount];
-                j = i;
-            }
-        }
+        _compositeCount = MergeOverlapping(_composite, _compositeCount);
         var h = _target.Texture.Height;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var i = 0; i < _compositeCount; i++)
@@ -207,6 +196,23 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
             Raylib.DrawTextureRec(_target.Texture, new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height), new Vector2(r.X, r.Y), Raylib_cs.Color.White);
         }
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Merges overlapping rectangles in place (a picture laid twice where two meet would blend twice); returns the new count.</summary>
+    internal static int MergeOverlapping(Engine.Rect[] rects, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            for (var j = i + 1; j < count; j++)
+            {
+                if (!Overlaps(rects[i], rects[j]))
+                    continue;
+                rects[i] = Union(rects[i], rects[j]);
+                rects[j] = rects[--count];
+                j = i;
+            }
+        }
+        return count;
     }
 
     /// <summary>The whole window pixels a panel's graphics cover, text lines included.</summary>

@@ -3,8 +3,10 @@ using Baymont.Content;
 using Baymont.Content.Crowd;
 using Baymont.Content.Debug;
 using Baymont.Engine;
+using Baymont.Engine.Ads;
 using Baymont.Engine.Animation;
 using Baymont.Engine.Hosting;
+using Baymont.Engine.RaylibBackend;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.UI;
@@ -58,18 +60,30 @@ internal sealed class SceneSnapshot : IDisposable
             }
             Figures.Add((f.Mesh, bones, parts, f.SceneObject.Layer));
         }
+        // The HUD as the game lays it: each visible graphic's pixels, plus the advert banner drawn over it.
         UISystem.Current.Rebuild();
-        var cache = new UIPanelCache();
-        cache.Update(UISystem.Current.Items, Screen.Width, Screen.Height);
-        foreach (var p in cache.Panels)
-        {
-            if (!p.Empty)
-                HudRects.Add(p.Bounds);
-        }
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         foreach (var it in UISystem.Current.Items)
         {
-            if (it.Color.A > 0.001f && it.Graphic is Image)
-                HudItems.Add((UISystem.ScreenBounds(it.Rect, it.ToScreen).Intersect(it.Clip), it.Color));
+            if (it.Color.A <= 0.001f)
+                continue;
+            var b = UISystem.ScreenBounds(it.Rect, it.ToScreen).Intersect(it.Clip);
+            HudRects.Add(UIPanelCache.Whole(Rect.FromMinMax(b.Min - Vector2.One, b.Max + Vector2.One)).Intersect(screen));
+            if (it.Graphic is Image)
+                HudItems.Add((b, it.Color));
+        }
+        var ads = Host.Runtime.FindSystem<SimulatedAdNetwork>();
+        if (ads is not null)
+        {
+            foreach (var banner in ads.Banners)
+            {
+                if (!banner.IsVisible)
+                    continue;
+                var r = AdNetworkPass.BannerRect(banner, Screen.Width, Screen.Height);
+                var rect = new Rect(r.X, r.Y, r.Width, r.Height);
+                HudRects.Add(UIPanelCache.Whole(rect));
+                HudItems.Add((rect, new Color(0.98f, 0.98f, 0.96f, 1f)));
+            }
         }
     }
 

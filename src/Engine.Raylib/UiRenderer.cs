@@ -38,6 +38,7 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
     private int _regionCount;
     private Engine.Rect[] _composite = new Engine.Rect[32];
     private int _compositeCount;
+    private bool _compositeStale = true;
 
     public int Order => 200;
 
@@ -59,6 +60,8 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
         }
         EnsureTarget(w, h);
         Redraw(items);
+        if (_compositeStale)
+            RebuildComposite(items);
         Composite();
     }
 
@@ -144,6 +147,7 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
         }
         if (_regionCount == 0)
             return;
+        _compositeStale = true;
         Raylib.BeginTextureMode(_target);
         // Kept premultiplied, so laying the picture over the world later blends as drawing straight onto it would.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -174,20 +178,36 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
         }
     }
 
-    /// <summary>Lays the kept picture over the frame: only where panels are, each pixel once.</summary>
-    private void Composite()
+    /// <summary>
+    /// Where the kept picture has anything: every visible graphic's pixels (text lines included), overlapping ones
+    /// merged, worked out again only when something was redrawn. Laying only these keeps the blended area as small as
+    /// drawing the graphics straight would.
+    /// </summary>
+    private void RebuildComposite(ReadOnlySpan<UIDrawItem> items)
     {
-        var panels = _cache.Panels;
+        _compositeStale = false;
         _compositeCount = 0;
-        for (var i = 0; i < panels.Length; i++)
+        var screen = new Engine.Rect(0, 0, _target.Texture.Width, _target.Texture.Height);
+        foreach (ref readonly var p in _cache.Panels)
         {
-            if (panels[i].Empty || panels[i].DrawnBounds.Width <= 0)
+            if (p.Empty)
                 continue;
-            if (_compositeCount == _composite.Length)
-                Array.Resize(ref _composite, _compositeCount * 2);
-            _composite[_compositeCount++] = panels[i].DrawnBounds;
+            for (var i = p.Start; i < p.Start + p.Count; i++)
+            {
+                var r = ItemExtent(in items[i], screen);
+                if (r.Width <= 0)
+                    continue;
+                if (_compositeCount == _composite.Length)
+                    Array.Resize(ref _composite, _compositeCount * 2);
+                _composite[_compositeCount++] = r;
+            }
         }
         _compositeCount = MergeOverlapping(_composite, _compositeCount);
+    }
+
+    /// <summary>Lays the kept picture over the frame where it has anything, each pixel once.</summary>
+    private void Composite()
+    {
         var h = _target.Texture.Height;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var i = 0; i < _compositeCount; i++)
@@ -218,30 +238,32 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
     /// <summary>The whole window pixels a panel's graphics cover, text lines included.</summary>
     private Engine.Rect Extent(ReadOnlySpan<UIDrawItem> items, in UIPanelCache.Panel p, Engine.Rect screen)
     {
+        var r = default(Engine.Rect);
         if (p.Empty)
-            return default;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
+            return r;
         for (var i = p.Start; i < p.Start + p.Count; i++)
-        {
-            ref readonly var it = ref items[i];
-            if (it.Color.A <= 0.001f)
-                continue;
-            var b = UISystem.ScreenBounds(it.Rect, it.ToScreen);
-            if (it.Graphic is Text text && TextBox(text, in it, out var box, out var size))
-            {
-                var e = _text.Extent(_host!.Fonts.Get(size), text, box, size);
-                if (e.Width > 0)
-                    b = Union(b, e);
-            }
-            b = b.Intersect(it.Clip);
-            min = Vector2.Min(min, b.Min);
-            max = Vector2.Max(max, b.Max);
-        }
-        if (min.X > max.X)
+            r = Union(r, ItemExtent(in items[i], screen));
+        return r;
+    }
+
+    /// <summary>The whole window pixels one graphic covers (its text lines too), clipped; empty when it is not seen.</summary>
+    private Engine.Rect ItemExtent(in UIDrawItem it, Engine.Rect screen)
+    {
+        if (it.Color.A <= 0.001f)
             return default;
+        var b = UISystem.ScreenBounds(it.Rect, it.ToScreen);
+        if (it.Graphic is Text text)
+        {
+            if (!TextBox(text, in it, out var box, out var size))
+                return default;
+            var e = _text.Extent(_host!.Fonts.Get(size), text, box, size);
+            if (e.Width <= 0)
+                return default;
+            b = e;
+        }
+        b = b.Intersect(it.Clip);
         // A pixel more each way for glyphs and antialiased edges that spill past their boxes.
-        var r = UIPanelCache.Whole(Engine.Rect.FromMinMax(min - Vector2.One, max + Vector2.One)).Intersect(screen);
+        var r = UIPanelCache.Whole(Engine.Rect.FromMinMax(b.Min - Vector2.One, b.Max + Vector2.One)).Intersect(screen);
         return r.Width > 0 && r.Height > 0 ? r : default;
     }
 

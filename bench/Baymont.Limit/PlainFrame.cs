@@ -141,14 +141,7 @@ internal sealed unsafe class PlainFrame : IDisposable
             Raylib.DrawMesh(_figureMeshes[i].Gpu, _figureMaterial, Matrix4x4.Identity);
         }
         Raylib.EndMode3D();
-        var h = _hud.Texture.Height;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (var i = 0; i < _hudRectCount; i++)
-        {
-            var r = _hudRects[i];
-            Raylib.DrawTextureRec(_hud.Texture, new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height), new Vector2(r.X, r.Y), Raylib_cs.Color.White);
-        }
-        Raylib.EndBlendMode();
+        UiRenderer.LayOver(_hud.Texture, _hudRects, _hudRectCount);
         if (screenshot is not null)
         {
             // One read-back of the picture, as the game's scripts take a screenshot before each measurement.

@@ -19,13 +19,18 @@ namespace Baymont.Limit;
 /// </summary>
 internal sealed class SceneSnapshot : IDisposable
 {
-    public readonly HeadlessHost Host;
+    public readonly HeadlessHost? Host;
     public readonly List<(Mesh Mesh, Matrix4x4 World, int Layer, Color Color, bool Unlit)> Renderers = [];
     public readonly List<(FigureMesh Mesh, Matrix4x4[] Bones, Vector4[] Parts, int Layer)> Figures = [];
     public readonly List<Rect> HudRects = [];
     public readonly List<(Rect Rect, Color Color)> HudItems = [];
     public Camera Camera = null!;
 
+    private SceneSnapshot()
+    {
+    }
+
+    /// <summary>The scene built in a headless runtime of its own, with the camera (and a crowd) as the pose says.</summary>
     public SceneSnapshot(ScriptPose pose)
     {
         Screen.Width = 1280;
@@ -39,7 +44,20 @@ internal sealed class SceneSnapshot : IDisposable
         if (pose.Crowd > 0)
             Crowd.Spawn(pose.Crowd, fly.Transform.Position, fly.Transform.Forward);
         Host.Step(31);
-        Camera = fly.GetComponent<Camera>() ?? Camera.Main!;
+        Capture(fly.GetComponent<Camera>() ?? Camera.Main!, Host.Runtime);
+    }
+
+    /// <summary>What the running game draws now, read from its own runtime.</summary>
+    public static SceneSnapshot Live()
+    {
+        var s = new SceneSnapshot();
+        s.Capture(Camera.Main ?? throw new InvalidOperationException("no main camera"), Runtime.Current);
+        return s;
+    }
+
+    private void Capture(Camera camera, Runtime runtime)
+    {
+        Camera = camera;
         var world = RenderWorld.Current;
         foreach (var r in world.Renderers)
         {
@@ -72,7 +90,7 @@ internal sealed class SceneSnapshot : IDisposable
             if (it.Graphic is Image)
                 HudItems.Add((b, it.Color));
         }
-        var ads = Host.Runtime.FindSystem<SimulatedAdNetwork>();
+        var ads = runtime.FindSystem<SimulatedAdNetwork>();
         if (ads is not null)
         {
             foreach (var banner in ads.Banners)
@@ -87,5 +105,5 @@ internal sealed class SceneSnapshot : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Host?.Dispose();
 }

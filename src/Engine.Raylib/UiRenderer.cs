@@ -208,12 +208,18 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
     /// <summary>Lays the kept picture over the frame where it has anything, each pixel once.</summary>
     private void Composite()
     {
-        var h = _target.Texture.Height;
+        LayOver(_target.Texture, _composite, _compositeCount);
+    }
+
+    /// <summary>Lays rectangles of a premultiplied window-sized render texture at the same place in the window.</summary>
+    internal static void LayOver(Texture2D texture, Engine.Rect[] rects, int count)
+    {
+        var h = texture.Height;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (var i = 0; i < _compositeCount; i++)
+        for (var i = 0; i < count; i++)
         {
-            var r = _composite[i];
-            Raylib.DrawTextureRec(_target.Texture, new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height), new Vector2(r.X, r.Y), Raylib_cs.Color.White);
+            var r = rects[i];
+            Raylib.DrawTextureRec(texture, new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height), new Vector2(r.X, r.Y), Raylib_cs.Color.White);
         }
         Raylib.EndBlendMode();
     }

@@ -208,13 +208,15 @@ public sealed class UIPanelCache
                     break;
                 case Image img:
                     _content = img.Sprite;
-                    _values = new Vector4(img.FillAmount, 0f, 0f, 0f);
+                    // A texture painted again keeps its sprite: its version tells.
+                    _values = new Vector4(img.FillAmount, img.Sprite?.Texture.Version ?? 0, 0f, 0f);
                     _flags = (int)img.Type | ((int)img.FillMethod << 4) | (img.FillOrigin << 8) | (img.FillClockwise ? 1 << 12 : 0) | (img.PreserveAspect ? 1 << 13 : 0);
                     break;
                 case RawImage raw:
                     _content = raw.Texture;
                     var uv = raw.UvRect;
                     _values = new Vector4(uv.X, uv.Y, uv.Width, uv.Height);
+                    _flags = raw.Texture?.Version ?? 0;
                     break;
             }
         }

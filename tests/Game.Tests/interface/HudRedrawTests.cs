@@ -80,6 +80,11 @@ public sealed class HudRedrawTests
         Assert.Equal(all, bed.Frame(1600, 900).Split(',').Length);
         Assert.Equal("", bed.Frame(1600, 900));
 
+        // A picture painted again shows through the same sprite.
+        var status = bed.Hud.playerLevelText!.Transform.Parent!.SceneObject.GetComponent<Image>()!;
+        status.Sprite!.Texture.MarkChanged();
+        Assert.Contains("Status", bed.Frame(1600, 900).Split(','));
+
         var wallet = bed.Hud.playerMoneyText!.Transform.Parent!.SceneObject;
         var before = bed.Cache.Panels.ToArray().Single(p => p.Key.SceneObject == wallet).DrawnBounds;
         wallet.SetActive(false);

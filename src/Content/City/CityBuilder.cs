@@ -15,6 +15,9 @@ namespace Baymont.Content.City;
 public static class CityBuilder
 {
     public const float ChunkSize = 200f;
+
+    /// <summary>How far the beach falls from the land to the sea floor.</summary>
+    public const float BeachDrop = 3f;
     public const int WaterLayer = 4;
 
     private static readonly Color Grass = Color.FromHex(0x5F8F4A);
@@ -85,7 +88,7 @@ public static class CityBuilder
         Solid(colliders, new Vector3((landEnd - h) / 2f, -1f, 0f), new Vector3(landEnd + h, 2f, h * 2f));
 
         // The beach slopes from the land into the sea; the sea floor carries on beyond it.
-        const float beachDrop = 3f;
+        const float beachDrop = BeachDrop;
         var seaFloor = -beachDrop;
         var bx0 = beach.Min.X;
         var bx1 = beach.Max.X;

@@ -3,12 +3,16 @@ using Baymont.Engine.Physics;
 namespace Baymont.Content.Player;
 
 /// <summary>The physics layers the player's body relies on: "Collision" for the ground and walls his root motion
-/// follows, and "Player" for his own capsule, which his ground rays must not see.</summary>
+/// follows, and "Player" for his own capsule, which his ground rays must not see; "Agents" for walkers moved by
+/// navigation agents.</summary>
 public static class GameLayers
 {
     public static int Collision { get; private set; } = -1;
 
     public static int Player { get; private set; } = PlayerKit.PlayerLayer;
+
+    /// <summary>Walkers moved by navigation agents (the debug agents and guards for now).</summary>
+    public static int Agents { get; private set; } = -1;
 
     /// <summary>What counts as ground and wall for the body: every ray-cast layer but the player's own.</summary>
     public static int GroundMask => LayerMask.DefaultRaycastLayers & ~(1 << Player);
@@ -18,6 +22,7 @@ public static class GameLayers
     {
         Player = EnsureLayer("Player", PlayerKit.PlayerLayer);
         Collision = EnsureLayer("Collision", 10);
+        Agents = EnsureLayer("Agents", 11);
     }
 
     private static int EnsureLayer(string name, int preferred)

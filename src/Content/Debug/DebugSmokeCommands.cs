@@ -57,15 +57,26 @@ public static class DebugSmokeCommands
         {
             var seconds = args.Count > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 3f;
             var label = args.Count > 1 ? args[1] : "";
-            var startFrame = Time.FrameCount;
-            var startTime = Time.RealtimeSinceStartup;
+            var startFrame = -1;
+            var startTime = 0.0;
+            var startBytes = 0L;
             return SmokeCommandResult.WaitUntil(() =>
             {
+                // Counted from the first check on, so setting the step up is not taken for the frames' work.
+                if (startFrame < 0)
+                {
+                    startFrame = Time.FrameCount;
+                    startTime = Time.RealtimeSinceStartup;
+                    startBytes = GC.GetAllocatedBytesForCurrentThread();
+                    return false;
+                }
                 var elapsed = Time.RealtimeSinceStartup - startTime;
                 if (elapsed < seconds)
                     return false;
-                var fps = (Time.FrameCount - startFrame) / elapsed;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "fps {0}: {1:0.0} over {2:0.0} s", label, fps, elapsed));
+                var frames = Time.FrameCount - startFrame;
+                // Allocation on the main thread over the measured frames: a steady frame should make none.
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "fps {0}: {1:0.0} over {2:0.0} s, {3:0} bytes allocated a frame", label, frames / elapsed, elapsed, (double)bytes / Math.Max(1, frames)));
                 return true;
             }, seconds + 30f);
         });

@@ -58,8 +58,8 @@ for (var round = 1; round <= rounds; round++)
         var script = Path.Combine(root, "src/Baymont/smoke", name + ".txt");
         var dir = Path.Combine(art, $"r{round}");
         // The game's script measures for 3 s; the plain side matches it.
-        var g = Run("dotnet", [game, "--smoke", script, "--fps", "0", "--data-dir", Path.Combine(dir, "data-" + name), "--screenshots", Path.Combine(dir, "game")]);
-        var p = Run("dotnet", [self, "plain", script, Path.Combine(dir, "plain"), secs]);
+        var g = Run([game, "--smoke", script, "--fps", "0", "--data-dir", Path.Combine(dir, "data-" + name), "--screenshots", Path.Combine(dir, "game")]);
+        var p = Run([self, "plain", script, Path.Combine(dir, "plain"), secs]);
         Report("", g, p);
         // The same poses again with both sides in turns inside one process (steadier on a busy machine).
         var paired = RunPaired(self, script, Path.Combine(dir, "paired-" + name));
@@ -128,25 +128,30 @@ static double Median(IEnumerable<double> values)
 
 static Dictionary<string, (double Game, double Plain)> RunPaired(string self, string script, string outDir)
 {
-    var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-    foreach (var a in new[] { self, "paired", script, outDir })
-        info.ArgumentList.Add(a);
-    using var process = Process.Start(info)!;
-    process.ErrorDataReceived += (_, _) => { };
-    process.BeginErrorReadLine();
-    var output = process.StandardOutput.ReadToEnd();
-    process.WaitForExit();
+    var (output, exit) = Output([self, "paired", script, outDir]);
     var found = new Dictionary<string, (double, double)>();
     foreach (Match m in Regex.Matches(output, @"paired (\w+): game ([0-9.]+) plain ([0-9.]+)"))
         found[m.Groups[1].Value] = (double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
     if (found.Count == 0)
-        Console.WriteLine($"  (paired {Path.GetFileName(script)} printed no frame rate; exit {process.ExitCode})");
+        Console.WriteLine($"  (paired {Path.GetFileName(script)} printed no frame rate; exit {exit})");
     return found;
 }
 
-static Dictionary<string, double> Run(string exe, string[] arguments)
+static Dictionary<string, double> Run(string[] arguments)
 {
-    var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+    var (output, exit) = Output(arguments);
+    var found = new Dictionary<string, double>();
+    foreach (Match m in Regex.Matches(output, @"fps (\w+): ([0-9.]+)"))
+        found[m.Groups[1].Value] = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+    if (found.Count == 0)
+        Console.WriteLine($"  ({Path.GetFileName(arguments[0])} {arguments[1]} printed no frame rate; exit {exit})");
+    return found;
+}
+
+// Runs "dotnet ARGUMENTS" to its end and gives what it printed.
+static (string Output, int Exit) Output(string[] arguments)
+{
+    var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
     foreach (var a in arguments)
         info.ArgumentList.Add(a);
     using var process = Process.Start(info)!;
@@ -154,12 +159,7 @@ static Dictionary<string, double> Run(string exe, string[] arguments)
     process.BeginErrorReadLine();
     var output = process.StandardOutput.ReadToEnd();
     process.WaitForExit();
-    var found = new Dictionary<string, double>();
-    foreach (Match m in Regex.Matches(output, @"fps (\w+): ([0-9.]+)"))
-        found[m.Groups[1].Value] = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
-    if (found.Count == 0)
-        Console.WriteLine($"  ({Path.GetFileName(arguments[0])} {arguments[1]} printed no frame rate; exit {process.ExitCode})");
-    return found;
+    return (output, process.ExitCode);
 }
 
 static string FindRoot()

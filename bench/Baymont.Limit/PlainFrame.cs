@@ -26,8 +26,8 @@ internal sealed unsafe class PlainFrame : IDisposable
     private readonly int _locUnlit;
     private readonly int _locBones;
     private readonly int _locParts;
-    private Material _litMaterial;
-    private Material _figureMaterial;
+    private Raylib_cs.Material _litMaterial;
+    private Raylib_cs.Material _figureMaterial;
     private readonly RenderTexture2D _hud;
     private readonly Engine.Rect[] _hudRects;
     private readonly int _hudRectCount;
@@ -87,8 +87,8 @@ internal sealed unsafe class PlainFrame : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            SceneRenderer.WorldBounds(r.Mesh, r.World, out var min, out var max);
-            if (SceneRenderer.InView(camera, r.Layer, min, max, camPos))
+            DrawList.WorldBounds(r.Mesh, r.World, out var min, out var max);
+            if (DrawList.InView(camera, r.Layer, min, max, camPos))
                 _visible[count++] = (i, Vector3.DistanceSquared((min + max) * 0.5f, camPos));
         }
         for (var i = 1; i < count; i++)
@@ -129,7 +129,7 @@ internal sealed unsafe class PlainFrame : IDisposable
                 min = Vector3.Min(min, b.Translation);
                 max = Vector3.Max(max, b.Translation);
             }
-            if (!_figureMeshes[i].Valid || !SceneRenderer.InView(camera, f.Layer, min - new Vector3(0.3f), max + new Vector3(0.3f), camPos))
+            if (!_figureMeshes[i].Valid || !DrawList.InView(camera, f.Layer, min - new Vector3(0.3f), max + new Vector3(0.3f), camPos))
                 continue;
             for (var b = 0; b < _gpuBones.Length; b++)
                 _gpuBones[b] = RaylibConvert.ModelMatrix(f.Bones[b]);

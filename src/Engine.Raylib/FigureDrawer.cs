@@ -18,7 +18,7 @@ internal sealed unsafe class FigureDrawer
     private readonly Matrix4x4[] _gpu = new Matrix4x4[RigProfile.BoneCount];
     private readonly Vector4[] _colors = new Vector4[FigureBody.MaxParts];
     private Shader _shader;
-    private Material _material;
+    private Raylib_cs.Material _material;
     private LitUniforms.Locations _locs;
     private int _locBones;
     private int _locParts;
@@ -59,7 +59,7 @@ internal sealed unsafe class FigureDrawer
             }
             f.GetBoneMatrices(_world);
             f.WorldBounds(_world, out var min, out var max);
-            var visible = SceneRenderer.InView(camera, f.SceneObject.Layer, min, max, camPos);
+            var visible = DrawList.InView(camera, f.SceneObject.Layer, min, max, camPos);
             f.IsVisible = visible;
             if (!visible)
                 continue;

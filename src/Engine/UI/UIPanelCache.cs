@@ -194,6 +194,13 @@ public sealed class UIPanelCache
         public ItemState(in UIDrawItem it)
         {
             _graphic = it.Graphic;
+            // Nothing of an unseen graphic shows, so nothing about it but that it is unseen can change the picture
+            // (a faded-out crosshair still easing into place, say).
+            if (it.Color.A <= 0.001f)
+            {
+                _flags = -1;
+                return;
+            }
             _toScreen = it.ToScreen;
             _rect = it.Rect;
             _color = it.Color;

@@ -31,7 +31,7 @@ public class BlastBenchmarks
             var body = o.AddComponent<Rigidbody>();
             body.UseGravity = false;
             if (i % 2 == 0)
-                o.AddComponent<Sturdy>();
+                o.AddComponent<Sponge>();
         }
         _host.Step(2);
     }
@@ -44,24 +44,4 @@ public class BlastBenchmarks
 
     [Benchmark]
     public void Blast() => Projectile.Blast(new Vector3(0f, 1.5f, 0f), 4f, 70f, 30f);
-
-    /// <summary>A damageable that never dies, so every burst takes the full road.</summary>
-    private sealed class Sturdy : IDamageableBase
-    {
-        public override event Action<float>? OnHit;
-
-        public override event Action<uint>? OnKilledEvent;
-
-        public override float CrimeValue() => 0f;
-
-        public override DamageableType DamagableType() => DamageableType.AIPedestrian;
-
-        public override void Damage(float amount, Vector3 hitPos, bool useHit, Vector3 lookAt) => OnHit?.Invoke(amount);
-
-        public override bool IsAlive() => true;
-
-        public override uint MapIconID() => 0;
-
-        public override void OnKilled() => OnKilledEvent?.Invoke(0);
-    }
 }

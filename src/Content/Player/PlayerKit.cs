@@ -45,7 +45,7 @@ public static class PlayerKit
             var point = p.AddComponent<SpawnPoint>();
             var car = new SceneObject("Car Spawn", p.Transform);
             car.Transform.Position = carAt;
-            point.carSpawn = car.Transform;
+            point.carSpawn = car.AddComponent<SpawnPoint>();
             registry.SpawnPoints.Add(point);
         }
         var floor = new SceneObject("Death Floor");

@@ -1,0 +1,78 @@
+using Baymont.Engine;
+using Baymont.Engine.Rendering;
+using Baymont.Engine.Scenes;
+using Baymont.Engine.Timing;
+
+/// <summary>
+/// Blurs the picture towards the screen's edges as the camera moves faster along its view: nothing at
+/// <see cref="minSpeed"/> or slower, the full <see cref="blurAmount"/> from <see cref="maxSpeed"/>. The shader is content.
+/// </summary>
+public class MotionBlurEdge : Component
+{
+    public ShaderProgram? Shader;
+    public float blurAmount = 0.8f;
+    public float endRadius = 0.5f;
+    public float startRadius = 0.2f;
+    public float minSpeed = 10f;
+    public float maxSpeed = 60f;
+    public float centerOffsetX;
+    public float centerOffsetY;
+    public float transitionCurve = 1f;
+    public float speedFactor;
+    public float speed;
+    public System.Numerics.Vector3 lastPos;
+    private readonly BackdropEffect _effect = new() { Order = -10 };
+    private ShaderMaterial? _material;
+
+    /// <summary>How much of the sharp picture is kept at the edges: 1 still, 1 − <see cref="blurAmount"/> at full speed.</summary>
+    public float AccumOrig => 1f - speedFactor * blurAmount;
+
+    protected override void OnEnable()
+    {
+        lastPos = Transform.Position;
+        speedFactor = 0f;
+        if (Shader is null)
+            return;
+        _material = new ShaderMaterial(Shader);
+        _effect.Material = _material;
+        BackdropEffects.Current.Add(_effect);
+    }
+
+    protected override void OnDisable()
+    {
+        BackdropEffects.Current.Remove(_effect);
+        _material?.Destroy();
+        _material = null;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var p = Transform.Position;
+        Measure(p, Time.FixedDeltaTime);
+    }
+
+    /// <summary>One physics step's speed reading at position <paramref name="p"/>.</summary>
+    public void Measure(System.Numerics.Vector3 p, float dt)
+    {
+        if (maxSpeed < 0f)
+            maxSpeed = 0f;
+        minSpeed = Math.Clamp(minSpeed, 0f, maxSpeed);
+        speed = dt > 0f ? MathF.Abs(System.Numerics.Vector3.Dot(Transform.Forward, p - lastPos)) / dt : 0f;
+        lastPos = p;
+        speedFactor = Math.Clamp(Baymont.Engine.Mathematics.ScalarMath.InverseLerp(minSpeed, maxSpeed, speed), 0f, 1f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_material is null)
+            return;
+        endRadius = Math.Clamp(endRadius, 0.01f, 10f);
+        startRadius = Math.Clamp(startRadius, 0.01f, 10f);
+        var h = MathF.Max(1f, Screen.Height);
+        var w = MathF.Max(1f, Screen.Width);
+        var k = 1f / (endRadius * h * 0.5f - startRadius * h * 0.5f);
+        _material.SetFloat("_AccumOrig", AccumOrig);
+        _material.SetColor("_CenterPos", new Color((centerOffsetX + 0.5f) * w, (centerOffsetY + 0.5f) * h, k, startRadius * h * 0.5f * k));
+        _material.SetFloat("_TransitionCurve", transitionCurve);
+    }
+}

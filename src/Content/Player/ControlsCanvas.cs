@@ -34,6 +34,8 @@ public static class ControlsCanvas
         var walk = UiKit.Element("Walking Controls", t);
         walk.Stretch();
         walking.WalkingControls = walk.SceneObject;
+        if (hub.GetComponent<DesktopCommandKeys>() is { } keys)
+            keys.walkingControls = walk.SceneObject;
         var pad = UiKit.Panel("Look Pad", walk, new Color(1, 1, 1, 0f));
         pad.RectTransform!.AnchorMin = new Vector2(0.45f, 0f);
         pad.RectTransform.AnchorMax = new Vector2(1f, 0.75f);

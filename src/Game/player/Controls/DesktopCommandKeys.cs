@@ -10,6 +10,9 @@ using Baymont.Engine.Scenes;
 public class DesktopCommandKeys : Component
 {
     private SetupAndUserInput? _hub;
+
+    /// <summary>The walking control set: the keys act only while it shows (none: always).</summary>
+    public SceneObject? walkingControls;
     private VirtualButton? _jump, _crouch, _use, _cover, _reload, _draw, _flashlight, _secondary, _menu, _sprint, _aim;
 
     protected override void Start()
@@ -31,7 +34,7 @@ public class DesktopCommandKeys : Component
 
     protected override void Update()
     {
-        if (_hub is null)
+        if (_hub is null || walkingControls is not null && !walkingControls.ActiveInHierarchy)
             return;
         if (_jump!.WentDown)
             _hub.JumpDown = true;

@@ -58,7 +58,7 @@ public static class ControlsCanvas
         sprint.OnDown.AddListener(() => hub.SprintPress = true);
         sprint.OnUp.AddListener(() => hub.SprintPress = false);
         Button(walk, "Parts", ButtonInputs.NoInput, new Vector2(-200, 250), 90).OnDown.AddListener(() => hub.ChangeGunPartsDown = true);
-        var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-230, 400), 110);
+        var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-350, 230), 110);
         walking.EnterVehicleGroup = enter.SceneObject.AddComponent<CanvasGroup>();
 
         var drive = UiKit.Element("Driving Controls", t);
@@ -68,7 +68,7 @@ public static class ControlsCanvas
         Button(drive, "Right", ButtonInputs.SteerRight, new Vector2(-940, 60), 130);
         Button(drive, "Gas", ButtonInputs.Throttle, new Vector2(-60, 60), 140);
         Button(drive, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
-        Button(drive, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 400), 110);
+        Button(drive, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
         drive.SceneObject.SetActive(false);
 
         var fly = UiKit.Element("Helicopter Controls", t);

@@ -23,6 +23,7 @@ public class MotionBlurEdge : Component
     public System.Numerics.Vector3 lastPos;
     private readonly BackdropEffect _effect = new() { Order = -10 };
     private ShaderMaterial? _material;
+    private bool _drawn;
 
     /// <summary>How much of the sharp picture is kept at the edges: 1 still, 1 − <see cref="blurAmount"/> at full speed.</summary>
     public float AccumOrig => 1f - speedFactor * blurAmount;
@@ -35,12 +36,12 @@ public class MotionBlurEdge : Component
             return;
         _material = new ShaderMaterial(Shader);
         _effect.Material = _material;
-        BackdropEffects.Current.Add(_effect);
     }
 
     protected override void OnDisable()
     {
         BackdropEffects.Current.Remove(_effect);
+        _drawn = false;
         _material?.Destroy();
         _material = null;
     }
@@ -66,6 +67,16 @@ public class MotionBlurEdge : Component
     {
         if (_material is null)
             return;
+        // A still camera shows the sharp picture as it is: no copy of the frame is made then.
+        var draw = speedFactor > 0f;
+        if (draw != _drawn)
+        {
+            if (draw)
+                BackdropEffects.Current.Add(_effect);
+            else
+                BackdropEffects.Current.Remove(_effect);
+            _drawn = draw;
+        }
         endRadius = Math.Clamp(endRadius, 0.01f, 10f);
         startRadius = Math.Clamp(startRadius, 0.01f, 10f);
         var h = MathF.Max(1f, Screen.Height);

@@ -31,8 +31,8 @@ public static class VehicleShaders
             vec2 toCentre = centre - uv;
             vec3 sum = vec3(0.0);
             for (int i = 0; i < 10; i++)
-                sum += texture(texture0, uv + toCentre * (float(i) / 10.0) * 0.12 * amount).rgb;
-            finalColor = vec4(sum / 10.0, clamp(amount * 1.6, 0.0, 1.0));
+                sum += texture(texture0, uv + toCentre * (float(i) / 10.0) * 0.3 * amount).rgb;
+            finalColor = vec4(sum / 10.0, clamp(amount * 2.5, 0.0, 1.0));
         }
         """);
 }

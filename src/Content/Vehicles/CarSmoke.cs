@@ -3,6 +3,7 @@ using System.Numerics;
 using Baymont.Engine;
 using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Physics;
+using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 
 namespace Baymont.Content.Vehicles;
@@ -48,7 +49,9 @@ public static class CarSmoke
         });
         SmokeCommands.Register("car-speed", a => WithCar(car =>
         {
-            // car-speed V: the driven car at V m/s along its nose.
+            // car-speed V [OUT]: the driven car at V m/s along its nose, first moved OUT metres to its right (into the road).
+            if (a.Count > 1)
+                car.Transform.Position += car.Transform.Right * Num(a, 1, 0f);
             car.Velocity = car.Transform.Forward * Num(a, 0, 30f);
             return SmokeCommandResult.Ok;
         }));
@@ -62,7 +65,7 @@ public static class CarSmoke
         SmokeCommands.Register("car-left-to-wall", _ => WithCar(car =>
         {
             // Finds the nearest wall round the car and stands it with its left side 1 m from it.
-            var from = car.Transform.Position + new Vector3(0f, 1f, 0f);
+            var from = car.Transform.Position + new Vector3(0f, 0.5f, 0f);
             var best = float.MaxValue;
             var normal = Vector3.Zero;
             var point = Vector3.Zero;
@@ -70,7 +73,10 @@ public static class CarSmoke
             {
                 var yaw = i * MathF.PI / 8f;
                 var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+                // A wall: hit at knee and at roof height alike (not a post or a bin).
                 if (Physics.Raycast(from, dir, out var hit, 80f, ~(1 << Player.PlayerKit.PlayerLayer), QueryTriggerInteraction.Ignore, car)
+                    && Physics.Raycast(from + new Vector3(0f, 2.5f, 0f), dir, out var high, 80f, ~(1 << Player.PlayerKit.PlayerLayer), QueryTriggerInteraction.Ignore, car)
+                    && MathF.Abs(high.Distance - hit.Distance) < 0.3f
                     && hit.Distance < best && MathF.Abs(hit.Normal.Y) < 0.3f && hit.Collider.Tag != CityCars.CarTag)
                     (best, normal, point) = (hit.Distance, hit.Normal, hit.Point);
             }
@@ -119,7 +125,7 @@ public static class CarSmoke
         {
             var p = PlayerManager.instance;
             var at = p?.vehicleTransform?.Position ?? p?.Transform.Position ?? Vector3.Zero;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"smoke: driving {p?.isDriving} at {at.X:0.0} {at.Y:0.0} {at.Z:0.0} health {p?.GetCarHealth()?.GetHealth():0}"));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"smoke: driving {p?.isDriving} at {at.X:0.0} {at.Y:0.0} {at.Z:0.0} health {p?.GetCarHealth()?.GetHealth():0} view {Camera.Main?.FieldOfView:0} blur {Camera.Main?.GetComponent<MotionBlurEdge>()?.speedFactor:0.00}"));
             return SmokeCommandResult.Ok;
         });
         SmokeConditions.Register("car-driving", () => PlayerManager.instance is { isDriving: true });

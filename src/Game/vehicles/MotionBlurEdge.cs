@@ -46,13 +46,8 @@ public class MotionBlurEdge : Component
         _material = null;
     }
 
-    protected override void FixedUpdate()
-    {
-        var p = Transform.Position;
-        Measure(p, Time.FixedDeltaTime);
-    }
-
-    /// <summary>One physics step's speed reading at position <paramref name="p"/>.</summary>
+    /// <summary>One speed reading at position <paramref name="p"/>, <paramref name="dt"/> after the last. Read once a
+    /// frame: the camera moves once a frame, so a second physics step in one frame would read a standstill.</summary>
     public void Measure(System.Numerics.Vector3 p, float dt)
     {
         if (maxSpeed < 0f)
@@ -65,6 +60,7 @@ public class MotionBlurEdge : Component
 
     protected override void LateUpdate()
     {
+        Measure(Transform.Position, Time.DeltaTime);
         if (_material is null)
             return;
         // A still camera shows the sharp picture as it is: no copy of the frame is made then.

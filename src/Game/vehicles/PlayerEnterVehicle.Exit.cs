@@ -27,10 +27,15 @@ public partial class PlayerEnterVehicle
             ExitBeside(vehicle);
     }
 
+    /// <summary>Height above the vehicle's origin the exit ray is cast at: our cars stand with their origin on the
+    /// ground, where a ray would graze the road.</summary>
+    public const float ExitRayHeight = 0.5f;
+
     private bool LeftBlocked(Transform vehicle)
     {
         var body = vehicle.GetComponentInParent<Rigidbody>();
-        return Physics.Raycast(vehicle.Position, -vehicle.Right, ExitClearance, LayerMask.AllLayers, QueryTriggerInteraction.Ignore, body);
+        var from = vehicle.Position + vehicle.Up * ExitRayHeight;
+        return Physics.Raycast(from, -vehicle.Right, ExitClearance, LayerMask.AllLayers, QueryTriggerInteraction.Ignore, body);
     }
 
     private void ExitBeside(Transform vehicle)

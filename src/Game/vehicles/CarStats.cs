@@ -28,9 +28,10 @@ public class CarStats : Component
     /// <summary>The traffic despawn check leaves this vehicle alone.</summary>
     public bool cantDespawn;
 
-    /// <summary>A vehicle's identity. A fresh one takes the next number of the run; numbers are never handed out twice.</summary>
+    /// <summary>A vehicle's identity. A fresh one (<c>new VehicleInfo()</c>) takes the next number of the run; numbers
+    /// are never handed out twice. A value, so copying a vehicle copies its identity and draws no number.</summary>
     [Serializable]
-    public sealed class VehicleInfo
+    public struct VehicleInfo
     {
         public static uint nextVehicleID;
 

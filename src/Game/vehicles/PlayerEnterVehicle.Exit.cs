@@ -31,11 +31,20 @@ public partial class PlayerEnterVehicle
     /// ground, where a ray would graze the road.</summary>
     public const float ExitRayHeight = 0.5f;
 
+    private static readonly RaycastHit[] ExitHits = new RaycastHit[16];
+
+    /// <summary>Anything within the clearance on the vehicle's left but the vehicle and the player himself (bodies
+    /// moved this frame are found where they stood until the next physics step, so both are told apart by their root).</summary>
     private bool LeftBlocked(Transform vehicle)
     {
         var body = vehicle.GetComponentInParent<Rigidbody>();
         var from = vehicle.Position + vehicle.Up * ExitRayHeight;
-        return Physics.Raycast(from, -vehicle.Right, ExitClearance, LayerMask.AllLayers, QueryTriggerInteraction.Ignore, body);
+        var n = Physics.RaycastAll(from, -vehicle.Right, ExitHits, ExitClearance, LayerMask.AllLayers, QueryTriggerInteraction.Ignore, body);
+        var root = vehicle.Root;
+        for (var i = 0; i < n; i++)
+            if (ExitHits[i].Collider.Transform.Root is var r && r != root && r != Transform.Root)
+                return true;
+        return false;
     }
 
     private void ExitBeside(Transform vehicle)

@@ -63,7 +63,13 @@ internal sealed class VehicleRig : IDisposable
 
     public Baymont.Engine.Hosting.HeadlessHost Host => Shell.Host;
 
-    public SceneObject Park(string name, Vector3 at, int type = 0) => CityCars.Parked(name, type, CityCars.Paints[0], at, 0f);
+    /// <summary>A parked car, started (its health set).</summary>
+    public SceneObject Park(string name, Vector3 at, int type = 0)
+    {
+        var car = CityCars.Parked(name, type, CityCars.Paints[0], at, 0f);
+        Host.Step();
+        return car;
+    }
 
     /// <summary>Stands the player beside the car (on its left) and lets the sense see it.</summary>
     public void StandBeside(SceneObject car)

@@ -45,7 +45,7 @@ public class CarCustomization : Component
     {
         if ((uint)index < (uint)count)
             return index;
-        if (Reported.Add(what))
+        if (Reported.Add(what + "=" + index))
             Log.Warning($"CarCustomization - stored {what} = {index} is outside its list of {count}; using 0");
         return 0;
     }

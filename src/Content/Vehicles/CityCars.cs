@@ -65,9 +65,12 @@ public static class CityCars
             var chase = o.AddComponent<MoxCarCamera>();
             chase.cam = camera;
             chase.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << Player.PlayerKit.PlayerLayer);
+            var blur = o.AddComponent<MotionBlurEdge>();
+            blur.Shader = VehicleShaders.EdgeBlur;
             chase.Enabled = false;
+            // The chase camera switches the blur on and off with itself.
+            blur.Enabled = false;
             o.AddComponent<CarCameras>().Enabled = false;
-            o.AddComponent<MotionBlurEdge>().Shader = VehicleShaders.EdgeBlur;
         }
         return switcher;
     }

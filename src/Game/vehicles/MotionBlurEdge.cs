@@ -21,6 +21,9 @@ public class MotionBlurEdge : Component
     public float speedFactor;
     public float speed;
     public System.Numerics.Vector3 lastPos;
+
+    /// <summary>A move this long between two readings is a cut.</summary>
+    public const float CutDistance = 5f;
     private readonly BackdropEffect _effect = new() { Order = -10 };
     private ShaderMaterial? _material;
     private bool _drawn;
@@ -53,7 +56,9 @@ public class MotionBlurEdge : Component
         if (maxSpeed < 0f)
             maxSpeed = 0f;
         minSpeed = Math.Clamp(minSpeed, 0f, maxSpeed);
-        speed = dt > 0f ? MathF.Abs(System.Numerics.Vector3.Dot(Transform.Forward, p - lastPos)) / dt : 0f;
+        var moved = p - lastPos;
+        // A jump (the camera placed behind a car) is a cut, not speed.
+        speed = dt > 0f && moved.LengthSquared() < CutDistance * CutDistance ? MathF.Abs(System.Numerics.Vector3.Dot(Transform.Forward, moved)) / dt : 0f;
         lastPos = p;
         speedFactor = Math.Clamp(Baymont.Engine.Mathematics.ScalarMath.InverseLerp(minSpeed, maxSpeed, speed), 0f, 1f);
     }

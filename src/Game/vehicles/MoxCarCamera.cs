@@ -41,6 +41,17 @@ public class MoxCarCamera : Component
         }
     }
 
+    // The edge blur belongs to the chase view: it shows only while a vehicle is followed.
+    protected override void OnEnable() => SetBlur(true);
+
+    protected override void OnDisable() => SetBlur(false);
+
+    private void SetBlur(bool on)
+    {
+        if (GetComponent<MotionBlurEdge>() is { } blur)
+            blur.Enabled = on;
+    }
+
     protected override void Start()
     {
         cam ??= GetComponent<Camera>();

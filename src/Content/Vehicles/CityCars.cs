@@ -100,7 +100,7 @@ public static class CityCars
             if (tyre.Name == "Tyre")
                 custom.rims.Add(tyre.SceneObject);
         var cockpit = new SceneObject("Cockpit", root.Transform);
-        cockpit.Transform.LocalPosition = new Vector3(-0.35f, 1.35f, 0.1f);
+        cockpit.Transform.LocalPosition = new Vector3(-0.3f, 1.3f, 0.9f);
         cockpit.AddComponent<MoxCockpit_Camera>();
         var wheelView = new SceneObject("Wheel View", root.Transform);
         wheelView.Transform.LocalPosition = new Vector3(-1.3f, 0.5f, 1.9f);

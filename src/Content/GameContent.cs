@@ -34,9 +34,9 @@ public static class GameContent
         PlayerSmoke.Register();
         Vehicles.CarSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
+        runtime.Scenes.Register(EffectsLabScene.Name, EffectsLabScene.Build);
         runtime.Scenes.Register(VehicleLabScene.Name, VehicleLabScene.Build);
         runtime.Scenes.Register(GuardArenaScene.Name, GuardArenaScene.Build);
-        runtime.Scenes.Register(EffectsLabScene.Name, EffectsLabScene.Build);
         Menus.AudioContent.Register(runtime);
         Menus.MenuEffectsWiring.Register(runtime);
         Menus.MenusSmoke.Register();

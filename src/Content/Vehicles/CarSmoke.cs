@@ -121,6 +121,31 @@ public static class CarSmoke
             car.AngularVelocity = Vector3.Zero;
             return SmokeCommandResult.Ok;
         }));
+        SmokeCommands.Register("car-pedestrian-ahead", a => WithCar(car =>
+        {
+            // car-pedestrian-ahead D: a pedestrian stands D metres before the driven car's nose, facing it.
+            var p = Templates.Instantiate("Actors/Pedestrian");
+            if (p is null)
+                return SmokeCommandResult.Fail("car-pedestrian-ahead: no pedestrian template");
+            var t = car.Transform;
+            p.Transform.SetPositionAndRotation(t.Position + t.Forward * Num(a, 0, 12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, (MoxCarCameraYaw(t.Forward) + 180f) * EulerMath.Deg2Rad));
+            p.SetActive(true);
+            return SmokeCommandResult.Ok;
+        }));
+        SmokeCommands.Register("car-view", a => WithCar(car =>
+        {
+            // car-view side|chase: the main camera beside the car's nose (to see what lies before it), or back behind.
+            if (Camera.Main?.GetComponent<MoxCarCamera>() is not { } chase)
+                return SmokeCommandResult.Fail("car-view: no chase camera");
+            chase.Enabled = a.Count > 0 && a[0] == "chase";
+            if (!chase.Enabled)
+            {
+                var t = car.Transform;
+                chase.Transform.Position = t.Position + t.Forward * 4f + t.Right * 7f + new Vector3(0f, 2.5f, 0f);
+                chase.Transform.LookAt(t.Position + t.Forward * 4f);
+            }
+            return SmokeCommandResult.Ok;
+        }));
         SmokeCommands.Register("car-where", _ =>
         {
             var p = PlayerManager.instance;
@@ -134,6 +159,8 @@ public static class CarSmoke
         SmokeConditions.Register("car-reversing", () => PlayerManager.instance?.vehicleTransform?.GetComponent<AxisCarController>() is { Reverse: true, ForwardSpeed: < -1f });
         SmokeConditions.Register("car-wreck", () => SceneObject.Find("Wreck(Clone)") is not null || SceneObject.FindObjectOfType<RemoveOnInvisible>() is not null);
         SmokeConditions.Register("car-enter-shown", () => SceneObject.Find("Enter Button")?.GetComponent<Baymont.Engine.UI.CanvasGroup>() is { Alpha: > 0.5f });
+        SmokeConditions.Register("car-wanted", () => PlayerWantedLevel.instance is { WantedLevel: >= 1f });
+        SmokeConditions.Register("car-run-over", () => SceneObject.FindObjectsOfType<Pedestrian>().Any(p => p.ragdollEnabled));
         SmokeConditions.Register("car-own-placed", () => SpawnPlayerCar.Instance?.playerCar is not null);
     }
 

@@ -122,11 +122,26 @@ public class CarHitDetection : Component
     {
         if (hit.GetComponent<IDamageableBase>() is { } victim)
         {
-            if (pedestrian || PlayerWantedLevel.instance is not null)
-                PlayerWantedLevel.instance?.ReportCrime(victim.CrimeValue());
+            // The crime first: the kill must count against the player.
+            PlayerWantedLevel.instance?.ReportCrime(victim.CrimeValue());
             victim.Damage(1000000f, Vector3.Zero, false, Vector3.Zero);
         }
+        var at = hit.Transform.Position;
         if (pedestrian)
+        {
+            if (hit.GetComponent<Pedestrian>() is not { } walker)
+                return;
+            walker.EnableRagdoll();
             Log.Info("PEDESTRIAN SHOULD RAGDOLL HERE TO");
+            Push(walker.myRagdoll, at);
+        }
+        else if (hit.GetComponent<AIController>() is { } enemy)
+            Push(enemy.myRagdoll, at);
+    }
+
+    private void Push(Rigidbody[] bodies, Vector3 at)
+    {
+        foreach (var b in bodies)
+            b.AddForceAtPosition(lastVelocity, at, ForceMode.Impulse);
     }
 }

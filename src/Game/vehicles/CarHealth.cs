@@ -37,8 +37,8 @@ public class CarHealth : IDamageableBase
     public bool dontSetHealth;
     public bool hasExploded;
     public float crimeValue;
-    private uint _mapIconID;
-    private bool _mapIDSet;
+    [NotCopied]
+    private MapIconLatch _mapIcon;
     private bool _smoking;
     private float _puffTimer;
 
@@ -76,15 +76,7 @@ public class CarHealth : IDamageableBase
         smokeFX.Play();
     }
 
-    public override uint MapIconID()
-    {
-        if (!_mapIDSet)
-        {
-            _mapIconID = Map.NewIconID;
-            _mapIDSet = true;
-        }
-        return _mapIconID;
-    }
+    public override uint MapIconID() => _mapIcon.Get();
 
     public override DamageableType DamagableType() => _damageableType;
 
@@ -94,7 +86,7 @@ public class CarHealth : IDamageableBase
 
     public override void OnKilled()
     {
-        OnKilledEvent?.Invoke(_mapIconID);
+        OnKilledEvent?.Invoke(_mapIcon.Current);
         Parent.worldEvents?.OnWorldEvent(_damageableType);
     }
 

@@ -84,4 +84,23 @@ public sealed class CameraTests
         roll = roll > 180f ? roll - 360f : roll;
         Assert.InRange(MathF.Abs(roll), 9.5f, 10.01f);
     }
+
+    [Theory]
+    [InlineData(-1f, false, true)]
+    [InlineData(-1f, true, false)]
+    [InlineData(-0.05f, false, false)]
+    [InlineData(5f, false, false)]
+    public void Backing_up_faster_than_a_twelfth_of_a_metre_a_second_turns_the_camera_round_unless_told_not_to(float forward, bool dontReverse, bool turned)
+    {
+        using var host = new HeadlessHost();
+        var (chase, car) = Follow(host, Vector3.Zero, "Untagged");
+        chase.dontReverse = dontReverse;
+        for (var i = 0; i < 180; i++)
+        {
+            car.Velocity = new Vector3(0f, 0f, forward);
+            host.Step();
+        }
+        // Turned round, the camera stands before the car's nose (+z) looking back at it.
+        Assert.Equal(turned, chase.Transform.Position.Z > car.Transform.Position.Z);
+    }
 }

@@ -98,7 +98,7 @@ public static class CarSmoke
             if (PlayerManager.instance is not { } p || SpawnPlayerCar.Instance?.playerCar is not { } car)
                 return SmokeCommandResult.Fail("car-look-own: no player or no own car");
             var d = car.Transform.Position - p.Transform.Position;
-            SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(MoxCarCameraYaw(d) + 25f, 15f);
+            SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(MoxCarCameraYaw(d) + 40f, 18f);
             return SmokeCommandResult.Ok;
         });
         SmokeCommands.Register("expect-own-car", a =>

@@ -46,5 +46,6 @@ public static class BaymontScene
         VehicleKit.Equip(player.SceneObject);
         CarSmoke.Register();
         VehicleKit.Park(plan, spawns[0].CarPosition - new Vector3(0f, CitySpawns.CarPointRaise, 0f), 90f);
+        SniperRig.AddToCity(plan);
     }
 }

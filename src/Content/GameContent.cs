@@ -32,6 +32,7 @@ public static class GameContent
         LoadingScreenTemplate.Register();
         FlowSmoke.Register();
         PlayerSmoke.Register();
+        Vehicles.CarSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
         runtime.Scenes.Register(EffectsLabScene.Name, EffectsLabScene.Build);
         runtime.Scenes.Register(VehicleLabScene.Name, VehicleLabScene.Build);

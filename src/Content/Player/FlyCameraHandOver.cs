@@ -3,11 +3,14 @@ using Baymont.Engine.Scenes;
 
 namespace Baymont.Content.Player;
 
-/// <summary>While the debug flight is on, the third-person camera lets go of the main camera, and takes it back after.</summary>
+/// <summary>While the debug flight is on, the third-person camera lets go of the main camera, and takes it back after
+/// (only when it had it: while driving the chase camera holds it).</summary>
 public sealed class FlyCameraHandOver : Component
 {
     private DebugFlyCamera? _fly;
     private TPSCamera? _orbit;
+    private bool _flying;
+    private bool _orbitHadIt;
 
     protected override void Start()
     {
@@ -17,7 +20,15 @@ public sealed class FlyCameraHandOver : Component
 
     protected override void Update()
     {
-        if (_fly is not null && _orbit is not null && _orbit.Enabled == _fly.Active)
-            _orbit.Enabled = !_fly.Active;
+        if (_fly is null || _orbit is null || _fly.Active == _flying)
+            return;
+        _flying = _fly.Active;
+        if (_flying)
+        {
+            _orbitHadIt = _orbit.Enabled;
+            _orbit.Enabled = false;
+        }
+        else if (_orbitHadIt)
+            _orbit.Enabled = true;
     }
 }

@@ -49,7 +49,9 @@ public static class PlayerKit
             var point = p.AddComponent<SpawnPoint>();
             var car = new SceneObject("Car Spawn", p.Transform);
             car.Transform.Position = carAt;
-            point.carSpawn = car.Transform;
+            // Parked along the street (the streets by the points run east-west).
+            car.Transform.EulerAngles = new Vector3(0, 90f, 0);
+            point.carSpawn = car.AddComponent<SpawnPoint>();
             registry.SpawnPoints.Add(point);
         }
         var floor = new SceneObject("Death Floor");

@@ -26,7 +26,8 @@ public sealed class DebugToolsTests
             using var host = new HeadlessHost(GameContent.Register, data.FullName);
             host.LoadScene("Baymont");
             Press(host, DebugOverlay.ToggleKey);
-            host.RunSeconds(0.5f);
+            // Past the half second the drivable car models stand in the scene.
+            host.RunSeconds(1f);
             var texts = RenderWorld.Current.Texts.Select(t => t.Text).ToList();
             Assert.Contains(texts, t => t.StartsWith("frame ", StringComparison.Ordinal));
             Assert.Contains(texts, t => t.StartsWith("physics step ", StringComparison.Ordinal));

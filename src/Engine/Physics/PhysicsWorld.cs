@@ -53,10 +53,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _sweepPost = SweepPost;
     }
 
-    /// <summary>The current runtime's world, made on first use.</summary>
+    /// <summary>The current runtime's world.</summary>
     public static PhysicsWorld Current => Runtime.Current.GetSystem<PhysicsWorld>();
 
-    int IEngineSystem.Order => 0;
 
     public Vector3 Gravity
     {

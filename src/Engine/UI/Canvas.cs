@@ -59,8 +59,6 @@ public sealed class Canvas : Component
         if (Transform is not UI.RectTransform)
             return;
         UISystem.Current.AddCanvas(this);
-        // A canvas is what makes pointer routing worth running.
-        _ = PointerDispatcher.Current;
     }
 
     protected internal override void OnDisable() => UISystem.Current.RemoveCanvas(this);

@@ -56,7 +56,6 @@ public sealed class PointerDispatcher : IEngineSystem
     /// <summary>True while the pointer is over any raycast target (game code ignores such clicks).</summary>
     public bool IsPointerOverUI => _data.Hovered is not null;
 
-    int IEngineSystem.Order => -100;
 
     void IEngineSystem.Attach(Runtime runtime) => _runtime = runtime;
 

@@ -24,7 +24,6 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Placed graphics of the last layout pass, in draw order.</summary>
     public ReadOnlySpan<UIDrawItem> Items => _items.AsSpan(0, _count);
 
-    int IEngineSystem.Order => 800;
 
     internal void AddCanvas(Canvas c)
     {

@@ -16,6 +16,7 @@ public static class GameContent
 
     public static void Register(Runtime runtime)
     {
+        GameLayers.Register(runtime);
         GameSounds.Register();
         SmokeConditions.Register("menu-clicked-three-times", () => ClickCounter.Current is { Count: >= 3 });
         SmokeCommands.Register("ui-gallery", _ =>
@@ -31,6 +32,7 @@ public static class GameContent
         LoadingScreenTemplate.Register();
         FlowSmoke.Register();
         PlayerSmoke.Register();
+        LocomotionSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
         Menus.AudioContent.Register(runtime);
         Menus.MenuEffectsWiring.Register(runtime);

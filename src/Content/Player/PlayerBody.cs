@@ -20,8 +20,6 @@ public static class PlayerBody
     /// <summary>Equips <paramref name="player"/> (best before it is activated). Returns its animator.</summary>
     public static Animator Equip(SceneObject player)
     {
-        GameLayers.Ensure();
-        LocomotionSmoke.Register();
         player.Layer = GameLayers.Player;
         if (player.GetComponent<HumanoidRig>() is null)
             HumanoidRig.Build(player);
@@ -37,7 +35,7 @@ public static class PlayerBody
         capsule.Radius = CapsuleRadius;
         capsule.Center = new Vector3(0f, CapsuleHeight * 0.5f, 0f);
 
-        var ground = GameLayers.GroundMask;
+        var ground = GameLayers.AllButPlayer;
         if (player.GetComponent<SetupAndUserInput>() is { } hub)
             hub.groundLayer = ground;
         if (player.GetComponent<PlayerAtts>() is { } atts)

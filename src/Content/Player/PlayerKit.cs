@@ -17,15 +17,12 @@ namespace Baymont.Content.Player;
 /// </summary>
 public static class PlayerKit
 {
-    public const int PlayerLayer = 8;
-
     /// <summary>Builds everything; <paramref name="spawnPoints"/> lie on the streets, each with a car point beside it;
     /// below <paramref name="deathHeight"/> the player is rescued.</summary>
     public static PlayerManager Build(Camera? camera, IReadOnlyList<CitySpawns.Spawn> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
     {
         WeaponKit.Register();
         RegisterCash();
-        LayerMask.SetLayerName(PlayerLayer, "Player");
 
         new SceneObject("Mission Director").AddComponent<MissionManager>();
         var mapObj = new SceneObject("Map") { Tag = "Map" };
@@ -74,7 +71,7 @@ public static class PlayerKit
             cam.player = player.Transform;
             cam.moveReference = moveRef.Transform;
             cam.distV = new Vector3(0.6f, 1.9f, -4.2f);
-            cam.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << PlayerLayer);
+            cam.clipMask = GameLayers.AllButPlayer;
             camera.SceneObject.AddComponent<FlyCameraHandOver>();
         }
 
@@ -84,13 +81,12 @@ public static class PlayerKit
         wanted.SetActive(true);
 
         ControlsCanvas.Build(hub);
-        PlayerSmoke.Register();
         return player.GetComponent<PlayerManager>()!;
     }
 
     private static SceneObject BuildPlayer(Vector3 at, Transform deathPos)
     {
-        var player = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
+        var player = new SceneObject("Player") { Tag = "Player", Layer = GameLayers.Player };
         player.SetActive(false);
         player.Transform.Position = at;
         HumanoidRig.Build(player);

@@ -2,7 +2,8 @@ namespace Baymont.Engine.Physics;
 
 /// <summary>
 /// A set of the 32 layers as bits, plus the project's table of layer names. The table is process-wide (it is
-/// project data, set once by content at start); layers without a name answer "" and -1.
+/// project data, set once by content at start); the engine names only the two layers it gives a meaning to, and
+/// layers without a name answer "" and -1.
 /// </summary>
 public readonly record struct LayerMask(int Value)
 {
@@ -67,8 +68,6 @@ public readonly record struct LayerMask(int Value)
         Array.Fill(names, "");
         names[DefaultLayer] = "Default";
         names[IgnoreRaycastLayer] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
         return names;
     }
 }

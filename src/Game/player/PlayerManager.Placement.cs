@@ -10,8 +10,6 @@ using Baymont.Engine.Tweening;
 /// <summary>Arrival, respawn, the rescue from below the world, and the stored last position of the player state.</summary>
 public partial class PlayerManager
 {
-    public const string LastPositionKey = "PlayerLastPosition";
-
     private bool _stateStored;
 
     protected override void Start()
@@ -147,7 +145,7 @@ public partial class PlayerManager
         if (_stateStored)
             return;
         _stateStored = true;
-        StoredPrefs.SetFloat("playerArmour", Armour);
+        StoredPrefs.SetFloat(ArmourKey, Armour);
         var cam = Camera.Main;
         var position = cam.IsAlive() ? cam!.Transform.Position : Transform.Position;
         StoredPrefs.SetVector3(LastPositionKey, position);

@@ -13,7 +13,7 @@ namespace Baymont.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    internal int _enableSerial;
+    internal int EnableSerial;
 
     public int SortOrder { get; set; }
 

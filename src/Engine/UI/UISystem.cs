@@ -29,7 +29,7 @@ public sealed class UISystem : IEngineSystem
     {
         if (_canvases.Contains(c))
             return;
-        c._enableSerial = ++_serial;
+        c.EnableSerial = ++_serial;
         _canvases.Add(c);
     }
 
@@ -73,12 +73,12 @@ public sealed class UISystem : IEngineSystem
     }
 
     private static bool Before(Canvas a, Canvas b) =>
-        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a._enableSerial < b._enableSerial);
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSerial < b.EnableSerial);
 
     private void Walk(RectTransform rt, Rect rect, Matrix3x2 toScreen, float alpha, bool raycast, Rect clip, float scale)
     {
         var obj = rt.SceneObject;
-        var comps = obj._components;
+        var comps = obj.Components;
         var childClip = clip;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -113,7 +113,7 @@ public sealed class UISystem : IEngineSystem
                 Raycast = raycast && g.RaycastTarget,
             };
         }
-        var children = rt._children;
+        var children = rt.Children;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform child || !child.SceneObject.ActiveInHierarchy || child.IsDestroyed)

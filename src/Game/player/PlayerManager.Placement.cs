@@ -40,8 +40,8 @@ public partial class PlayerManager
             plAtts.delayTime = 0f;
             plAtts.IsInVehicle = false;
         }
-        var mission = _missionManager.IsAlive() ? _missionManager!.CurrentMission : null;
-        if (respawnCloseToMission && mission.IsAlive() && mission!.ResetPosition is { } reset)
+        var mission = _missionManager.IsAlive() ? _missionManager.CurrentMission : null;
+        if (respawnCloseToMission && mission.IsAlive() && mission.ResetPosition is { } reset)
         {
             Transform.Position = reset.Position;
             Transform.Rotation = reset.Rotation;
@@ -147,7 +147,7 @@ public partial class PlayerManager
         _stateStored = true;
         StoredPrefs.SetFloat(ArmourKey, Armour);
         var cam = Camera.Main;
-        var position = cam.IsAlive() ? cam!.Transform.Position : Transform.Position;
+        var position = cam.IsAlive() ? cam.Transform.Position : Transform.Position;
         StoredPrefs.SetVector3(LastPositionKey, position);
         Runtime.Current.Prefs.Save();
     }

@@ -155,7 +155,7 @@ public partial class PlayerManager : IDamageableBase
         PlayerWallet.SetMoney(Math.Max(PlayerWallet.Money - 150, 0));
         AudioPlayer?.PlayDeadSound();
         Log.Info("PlayerManager - player dead");
-        var missionActive = _missionManager.IsAlive() && _missionManager!.MissionActive;
+        var missionActive = _missionManager.IsAlive() && _missionManager.MissionActive;
         if (missionActive)
             promptEvents?.OnPopupPromptEvent("Player Dead", ClickRespawn, CallBackRevive, false, false, "", 0);
         else
@@ -171,7 +171,7 @@ public partial class PlayerManager : IDamageableBase
         Armour = MaxArmour;
         RefillHealth();
         if (_missionManager.IsAlive())
-            _missionManager!.RestartMission();
+            _missionManager.RestartMission();
         Respawn(true, true);
     }
 

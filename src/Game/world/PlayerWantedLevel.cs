@@ -42,6 +42,6 @@ public class PlayerWantedLevel : Component
         WantedLevel = Math.Min(WantedLevel + increase, MaxLevel);
         var newStars = (int)WantedLevel;
         if (newStars > stars && hudEvents.IsAlive())
-            hudEvents!.OnUpdatePlayerWantedLevelEvent(newStars * 0.2f);
+            hudEvents.OnUpdatePlayerWantedLevelEvent(newStars * 0.2f);
     }
 }

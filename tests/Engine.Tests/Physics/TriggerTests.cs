@@ -12,12 +12,14 @@ public sealed class TriggerTests
         FallingDynamic,
         WalkingKinematic,
         TriggerPassingOverSleeper,
+        WalkingThroughStillBodyTrigger,
     }
 
     [Theory]
     [InlineData(Mover.FallingDynamic)]
     [InlineData(Mover.WalkingKinematic)]
     [InlineData(Mover.TriggerPassingOverSleeper)]
+    [InlineData(Mover.WalkingThroughStillBodyTrigger)]
     public void Trigger_gives_enter_then_a_stay_every_step_then_exit(Mover mover)
     {
         PhysicsRecorder zoneLog = null!;
@@ -34,6 +36,13 @@ public sealed class TriggerTests
                     break;
                 case Mover.WalkingKinematic:
                     zone = StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true).SceneObject;
+                    moving = Box("Body", new Vector3(-5, 1, 0), kinematic: true);
+                    break;
+                case Mover.WalkingThroughStillBodyTrigger:
+                    // The zone rides on a kinematic body that never moves, so only the walker's moves can change the pair.
+                    var still = Box("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), kinematic: true);
+                    still.GetComponent<BoxCollider>()!.IsTrigger = true;
+                    zone = still.SceneObject;
                     moving = Box("Body", new Vector3(-5, 1, 0), kinematic: true);
                     break;
                 default:
@@ -53,7 +62,7 @@ public sealed class TriggerTests
         }
         for (var frame = 0; frame < 240; frame++)
         {
-            if (mover == Mover.WalkingKinematic)
+            if (mover is Mover.WalkingKinematic or Mover.WalkingThroughStillBodyTrigger)
                 moving.Transform.Position += new Vector3(3f / 60f, 0, 0);
             else if (mover == Mover.TriggerPassingOverSleeper)
                 zone!.Transform.Position += new Vector3(3f / 60f, 0, 0);

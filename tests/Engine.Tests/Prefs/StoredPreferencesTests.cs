@@ -52,14 +52,11 @@ public sealed class StoredPreferencesTests
     }
 
     [Fact]
-    public void Changes_are_written_at_the_end_of_a_frame_at_most_once_per_interval_and_through_a_temporary_file()
+    public void Changes_are_written_at_the_end_of_a_frame_at_most_once_per_interval()
     {
         using var dir = new TempFolder();
-        // A half-written temporary file left by a crash must not be read.
-        File.WriteAllText(dir.File(StoredPreferences.FileName + ".tmp"), "{\"ints\":{\"stale\":");
         using var host = new HeadlessHost(dataDirectory: dir.Path);
         var p = host.Runtime.Prefs;
-        Assert.False(p.HasKey("stale"));
         p.SetInt("a", 1);
         Assert.False(File.Exists(dir.File(StoredPreferences.FileName)));
         host.Step();
@@ -72,10 +69,62 @@ public sealed class StoredPreferencesTests
         p.SetInt("a", 2); // unchanged: nothing to write
         host.RunSeconds(1.5f);
         Assert.Equal(2, p.WriteCount);
-        Assert.Equal([StoredPreferences.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
         var fresh = new StoredPreferences(dir.Path);
         fresh.Load();
         Assert.Equal(2, fresh.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_write_replaces_the_file_whole_and_leaves_nothing_else_behind()
+    {
+        using var dir = new TempFolder();
+        // A half-written temporary file left by a crash must not be read.
+        var stale = dir.File(StoredPreferences.FileName + ".tmp");
+        File.WriteAllText(stale, "{\"ints\":{\"stale\":");
+        using var host = new HeadlessHost(dataDirectory: dir.Path);
+        var p = host.Runtime.Prefs;
+        Assert.False(p.HasKey("stale"));
+        File.Delete(stale);
+
+        p.SetInt("a", 1);
+        host.Step();
+        var path = dir.File(StoredPreferences.FileName);
+        var first = File.ReadAllText(path);
+        // Someone still reading the old file keeps seeing all of it: the new one takes its place instead of being
+        // written into it, so a crash mid-write can never leave a half file under the real name.
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        p.SetString("long", new string('x', 4096));
+        host.RunSeconds(1.1f);
+        Assert.Equal(2, p.WriteCount);
+        Assert.Equal(first, new StreamReader(reader).ReadToEnd());
+        Assert.Contains(new string('x', 4096), File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Equal([StoredPreferences.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_key_stored_as_another_kind_exists_once_under_the_last_kind()
+    {
+        using var dir = new TempFolder();
+        using (var host = new HeadlessHost(dataDirectory: dir.Path))
+        {
+            var p = host.Runtime.Prefs;
+            p.SetInt("k", 1);
+            p.SetFloat("k", 2.5f);
+            p.SetString("k", "three");
+            p.SetFloat("k", 4.5f);
+            p.SetInt("other", 0);
+            p.SetString("other", "x");
+            p.SetInt("other", 5);
+        }
+        var again = new StoredPreferences(dir.Path);
+        again.Load();
+        Assert.Equal(2, again.KeyCount);
+        Assert.Equal(4.5f, again.GetFloat("k"));
+        Assert.Equal(-1, again.GetInt("k", -1));
+        Assert.Equal("fallback", again.GetString("k", "fallback"));
+        Assert.Equal(5, again.GetInt("other"));
+        Assert.Equal(-1f, again.GetFloat("other", -1f));
+        Assert.Equal("fallback", again.GetString("other", "fallback"));
     }
 
     [Theory]
@@ -105,6 +154,24 @@ public sealed class StoredPreferencesTests
         var again = new StoredPreferences(dir.Path);
         again.Load();
         Assert.Equal(1, again.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_corrupt_file_is_moved_aside_not_copied_so_the_next_start_finds_nothing_to_set_aside()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(StoredPreferences.FileName), "[1,2,3]");
+        using (var host = new HeadlessHost(dataDirectory: dir.Path))
+            Assert.Single(host.LogSink.Lines, l => l.Message.Contains(StoredPreferences.CorruptName, StringComparison.Ordinal));
+        // Nothing was written, so there is no file under the real name until the next change.
+        Assert.False(File.Exists(dir.File(StoredPreferences.FileName)));
+        using (var host = new HeadlessHost(dataDirectory: dir.Path))
+        {
+            Assert.DoesNotContain(host.LogSink.Lines, l => l.Level >= LogLevel.Warning);
+            Assert.Equal(0, host.Runtime.Prefs.KeyCount);
+        }
+        Assert.Equal([StoredPreferences.CorruptName], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        Assert.Equal("[1,2,3]", File.ReadAllText(dir.File(StoredPreferences.CorruptName)));
     }
 
     [Fact]

@@ -29,6 +29,62 @@ public sealed class TweenTests
         Assert.Equal(new Vector3(3, -2, 7), t.Position);
     }
 
+    public sealed record EasePoint(Ease Ease, float T, float Expected)
+    {
+        public override string ToString() => $"{Ease} at {T}";
+    }
+
+    // Worked out from each curve's textbook formula; the in-out curves are checked on both halves.
+    public static TheoryData<EasePoint> EasePoints =>
+    [
+        new(Ease.Linear, 0.5f, 0.50000f),
+        new(Ease.Linear, 0.25f, 0.25000f),
+        new(Ease.InQuad, 0.5f, 0.25000f),
+        new(Ease.InQuad, 0.25f, 0.06250f),
+        new(Ease.OutQuad, 0.5f, 0.75000f),
+        new(Ease.OutQuad, 0.25f, 0.43750f),
+        new(Ease.InOutQuad, 0.5f, 0.50000f),
+        new(Ease.InOutQuad, 0.25f, 0.12500f),
+        new(Ease.InOutQuad, 0.75f, 0.87500f),
+        new(Ease.InCubic, 0.5f, 0.12500f),
+        new(Ease.InCubic, 0.25f, 0.01562f),
+        new(Ease.OutCubic, 0.5f, 0.87500f),
+        new(Ease.OutCubic, 0.25f, 0.57812f),
+        new(Ease.InOutCubic, 0.5f, 0.50000f),
+        new(Ease.InOutCubic, 0.25f, 0.06250f),
+        new(Ease.InOutCubic, 0.75f, 0.93750f),
+        new(Ease.InSine, 0.5f, 0.29289f),
+        new(Ease.InSine, 0.25f, 0.07612f),
+        new(Ease.OutSine, 0.5f, 0.70711f),
+        new(Ease.OutSine, 0.25f, 0.38268f),
+        new(Ease.InOutSine, 0.5f, 0.50000f),
+        new(Ease.InOutSine, 0.25f, 0.14645f),
+        new(Ease.InOutSine, 0.75f, 0.85355f),
+        new(Ease.InBack, 0.5f, -0.08770f),
+        new(Ease.InBack, 0.25f, -0.06414f),
+        new(Ease.OutBack, 0.5f, 1.08770f),
+        new(Ease.OutBack, 0.25f, 0.81741f),
+        new(Ease.InOutBack, 0.5f, 0.50000f),
+        new(Ease.InOutBack, 0.25f, -0.09968f),
+        new(Ease.InOutBack, 0.75f, 1.09968f),
+        new(Ease.InElastic, 0.5f, -0.01563f),
+        new(Ease.InElastic, 0.25f, -0.00552f),
+        new(Ease.OutElastic, 0.5f, 1.01562f),
+        new(Ease.OutElastic, 0.25f, 0.91161f),
+        new(Ease.InOutElastic, 0.5f, 0.50000f),
+        new(Ease.InOutElastic, 0.25f, 0.01197f),
+        new(Ease.InOutElastic, 0.75f, 0.98803f),
+    ];
+
+    [Theory]
+    [MemberData(nameof(EasePoints))]
+    public void Every_ease_follows_its_curve_between_the_ends(EasePoint row) =>
+        Assert.Equal(row.Expected, Easing.Evaluate(row.Ease, row.T), 4);
+
+    [Fact]
+    public void All_eases_have_points_in_the_curve_table() =>
+        Assert.Equal(Enum.GetValues<Ease>(), EasePoints.Select<object[], Ease>(r => ((EasePoint)r[0]).Ease).Distinct());
+
     [Fact]
     public void At_time_scale_zero_game_time_tweens_and_calls_wait_while_real_time_ones_run()
     {
@@ -69,6 +125,22 @@ public sealed class TweenTests
         Assert.False(tween.IsPlaying);
         host.Step(60);
         Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void A_yoyo_with_an_even_loop_count_ends_at_its_start_and_an_incremental_one_keeps_climbing()
+    {
+        using var host = new HeadlessHost();
+        float yoyo = 0, climb = 0;
+        Tweens.Float(() => yoyo, x => yoyo = x, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        var incremental = Tweens.Float(() => climb, x => climb = x, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(3, LoopType.Incremental);
+        host.Step(45); // 0.75 s: halfway through the second cycle
+        Assert.Equal(0.5f, yoyo, 3);
+        Assert.Equal(1.5f, climb, 3);
+        host.Step(60);
+        Assert.Equal(0f, yoyo);
+        Assert.Equal(3f, climb);
+        Assert.False(incremental.IsPlaying);
     }
 
     [Fact]

@@ -46,6 +46,16 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void A_handler_of_a_base_record_class_is_not_called_for_a_derived_record()
+    {
+        var bus = new EventSystem();
+        var log = new List<string>();
+        bus.AddListener<BaseEvent>(new Handlers(log, "h").OnBase);
+        bus.Raise(new Ping());
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void A_handler_is_known_by_target_and_method_so_a_second_add_is_ignored_and_one_remove_clears_it()
     {
         var bus = new EventSystem();
@@ -92,8 +102,21 @@ public sealed class EventSystemTests
         Assert.Equal(["h.base"], log);
     }
 
-    [Fact]
-    public void Changes_during_a_delivery_take_effect_from_the_next_raise()
+    public sealed record MidDeliveryRemoval(string Removed, string[] NextDelivery)
+    {
+        public override string ToString() => "removing " + Removed;
+    }
+
+    // Three handlers; the first removes one of the others and adds a fourth while the first raise is delivered.
+    public static TheoryData<MidDeliveryRemoval> MidDeliveryRemovals =>
+    [
+        new(Removed: "second", NextDelivery: ["first", "third", "added"]),
+        new(Removed: "third", NextDelivery: ["first", "second", "added"]),
+    ];
+
+    [Theory]
+    [MemberData(nameof(MidDeliveryRemovals))]
+    public void Changes_during_a_delivery_take_effect_from_the_next_raise(MidDeliveryRemoval row)
     {
         var bus = new EventSystem();
         var log = new List<string>();
@@ -101,9 +124,10 @@ public sealed class EventSystemTests
         var second = new Handlers(log, "second");
         var third = new Handlers(log, "third");
         var added = new Handlers(log, "added");
+        var removed = row.Removed == "second" ? second : third;
         first.During = _ =>
         {
-            bus.RemoveListener<Ping>(third.OnPing);
+            bus.RemoveListener<Ping>(removed.OnPing);
             bus.AddListener<Ping>(added.OnPing);
         };
         bus.AddListener<Ping>(first.OnPing);
@@ -113,7 +137,7 @@ public sealed class EventSystemTests
         Assert.Equal(["first", "second", "third"], log);
         log.Clear();
         bus.Raise(new Ping());
-        Assert.Equal(["first", "second", "added"], log);
+        Assert.Equal(row.NextDelivery, log);
     }
 
     [Fact]

@@ -95,6 +95,79 @@ public class LoadingScreenTests
         Assert.True(bed.Host.RunUntil(() => bed.ActiveScene == SceneNames.MainMenu, 2f));
     }
 
+    [Fact]
+    public void A_load_taken_in_the_closing_gap_keeps_the_overlay_up_through_an_advert_longer_than_the_gap()
+    {
+        var settings = new AdNetworkSettings { Latency = 0.1f, Countdown = 0.5f, AutoClose = 1.5f };
+        using var bed = new FlowTestBed(AdvertKind.Mediated, settings);
+        bed.Start(SceneNames.OpenWorld);
+        bed.Screen.Load(SceneNames.Garage);
+        Assert.True(bed.Host.RunUntil(() => bed.Screen.State == LoadingScreenState.Closing, 5f));
+
+        // The scene's fade hands the cover over from the loading overlay to the black one while the advert shows.
+        bed.Screen.Load(SceneNames.MainMenu);
+        for (var frame = 0; bed.ActiveScene != SceneNames.MainMenu; frame++)
+        {
+            Assert.True(frame < 600, "the second load never arrived");
+            Assert.True(bed.OverlayUp || bed.BlackUp, $"the screen was uncovered {frame} frames into the second load");
+            bed.Host.Step();
+        }
+        Assert.Equal(2, bed.Network.InterstitialsShown);
+    }
+
+    [Fact]
+    public void An_advert_report_while_the_scene_still_loads_is_ignored()
+    {
+        var settings = new AdNetworkSettings { Latency = 0.1f, Countdown = 0.5f, AutoClose = 1.5f };
+        using var bed = new FlowTestBed(AdvertKind.Mediated, settings, sceneDelay: 0.1f);
+        bed.Start(SceneNames.OpenWorld);
+        bed.Screen.Load(SceneNames.Garage);
+        Assert.Equal(LoadingScreenState.Loading, bed.Screen.State);
+        // A stray close, before this load has asked for any advert.
+        bed.Screen.ad!.InvokeClose();
+        Assert.True(bed.Host.RunUntil(() => bed.Network.Showing is not null, 3f));
+        while (bed.Network.Showing is not null)
+        {
+            Assert.Equal(SceneNames.OpenWorld, bed.ActiveScene);
+            bed.Host.Step();
+        }
+        Assert.True(bed.Host.RunUntil(() => bed.ActiveScene == SceneNames.Garage, 2f));
+    }
+
+    [Fact]
+    public void A_timed_out_advert_closed_as_the_next_one_starts_does_not_end_the_next_one()
+    {
+        // Adverts that never close on their own and a one-second time-out.
+        var settings = new AdNetworkSettings { Latency = 0.1f, Countdown = 0.5f, AutoClose = 0f };
+        using var bed = new FlowTestBed(AdvertKind.Mediated, settings, advertTimeout: 1f);
+        bed.Start(SceneNames.OpenWorld);
+        var advert = (ShowMediatedAdOnLoad)bed.Screen.ad!;
+        var closes = 0;
+        var fails = 0;
+        advert.OnCloseCallBack += () => closes++;
+        advert.OnFailCallBack += () => fails++;
+
+        advert.Show();
+        bed.Host.RunSeconds(1.5f);
+        Assert.Equal((0, 1), (closes, fails));
+        Assert.False(advert.IsShowPending);
+        Assert.NotNull(bed.Network.Showing);
+
+        // The stale advert goes away and the next show starts before the network reports the close.
+        Assert.True(bed.Network.Close());
+        advert.Show();
+        bed.Host.Step(3);
+        Assert.Equal((0, 1), (closes, fails));
+        Assert.True(advert.IsShowPending);
+        Assert.NotNull(bed.Network.Showing);
+
+        // Its own close, inside its time-out, is the one report it gets.
+        bed.Host.RunSeconds(0.5f);
+        Assert.True(bed.Network.Close());
+        bed.Host.Step(2);
+        Assert.Equal((1, 1), (closes, fails));
+    }
+
     [Theory]
     [InlineData(AdvertKind.Mediated, 1f, true)]
     [InlineData(AdvertKind.Mediated, 0f, false)]

@@ -14,12 +14,21 @@ public sealed class HudAndPromptTests
     public void The_countdown_shows_minutes_and_seconds_within_the_hour(float seconds, string shown) =>
         Assert.Equal(shown, PlayerHudUI.FormatCountdown(seconds));
 
-    // level, money → level text, money text
+    public sealed record HudTotals(int Level, int Total, string LevelText, string TotalText)
+    {
+        public override string ToString() => $"level {Level}, total {Total}";
+    }
+
+    public static TheoryData<HudTotals> Totals =>
+    [
+        new(Level: 7, Total: 1234, LevelText: "07", TotalText: "0001234"),
+        new(Level: 123, Total: 12345678, LevelText: "123", TotalText: "12345678"),
+        new(Level: 30, Total: 0, LevelText: "30", TotalText: "0000000"),
+    ];
+
     [Theory]
-    [InlineData(7, 1234, "07", "0001234")]
-    [InlineData(123, 12345678, "123", "12345678")]
-    [InlineData(30, 0, "30", "0000000")]
-    public void The_hud_pads_the_level_to_two_digits_and_totals_to_seven(int level, int money, string levelText, string moneyText)
+    [MemberData(nameof(Totals))]
+    public void The_hud_pads_the_level_to_two_digits_and_money_and_gold_to_seven(HudTotals row)
     {
         using var host = new Baymont.Engine.Hosting.HeadlessHost();
         var hud = new SceneObject("Hud");
@@ -29,12 +38,16 @@ public sealed class HudAndPromptTests
         var ui = hud.AddComponent<PlayerHudUI>();
         ui.playerLevelText = new SceneObject("Level", hud.Transform).AddComponent<Text>();
         ui.playerMoneyText = new SceneObject("Money", hud.Transform).AddComponent<Text>();
+        ui.playerGoldText = new SceneObject("Gold", hud.Transform).AddComponent<Text>();
         ui.playerExperienceBar = new SceneObject("Exp", hud.Transform).AddComponent<Image>();
         hud.SetActive(true);
         var raiser = new SceneObject("Raiser");
-        raiser.AddComponent<PlayerHudEvents>().OnUpdatePlayerExperienceEvent(level, 0.25f);
-        raiser.AddComponent<ShopEvents>().OnUpdateMoneyTotalEvent(money);
-        Assert.Equal((levelText, moneyText, 0.25f), (ui.playerLevelText.Value, ui.playerMoneyText.Value, ui.playerExperienceBar.FillAmount));
+        raiser.AddComponent<PlayerHudEvents>().OnUpdatePlayerExperienceEvent(row.Level, 0.25f);
+        var shop = raiser.AddComponent<ShopEvents>();
+        shop.OnUpdateMoneyTotalEvent(row.Total);
+        shop.OnUpdateGoldTotalEvent(row.Total);
+        Assert.Equal((row.LevelText, row.TotalText, row.TotalText, 0.25f),
+            (ui.playerLevelText.Value, ui.playerMoneyText.Value, ui.playerGoldText.Value, ui.playerExperienceBar.FillAmount));
     }
 
     [Theory]

@@ -103,6 +103,17 @@ public sealed class AudioManagerTests : IDisposable
         Assert.False(host.Runtime.Prefs.HasKey(AudioManager.AudioVolumesKey));
     }
 
+    [Fact]
+    public void Stored_volumes_outside_zero_to_one_read_back_clamped()
+    {
+        const string text = "<ArrayOfAudioVolume><AudioVolume><Name>Music</Name><Volume>5</Volume></AudioVolume>" +
+            "<AudioVolume><Name>UI</Name><Volume>-1</Volume></AudioVolume></ArrayOfAudioVolume>";
+        using var host = Host(storedVolumes: text);
+        var m = StartedManager(host);
+        Assert.Equal((1f, 0f), (m.GetVolume(SoundType.Music), m.GetVolume(SoundType.UI)));
+        Assert.Equal((0f, -80f), (Db("Music"), Db("UI")));
+    }
+
     [Theory]
     [InlineData(0f, -80f)]
     [InlineData(0.5f, -40f)]

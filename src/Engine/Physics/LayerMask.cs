@@ -23,14 +23,11 @@ public readonly record struct LayerMask(int Value)
 
     public bool Contains(int layer) => layer is >= 0 and < 32 && (Value & (1 << layer)) != 0;
 
-    /// <summary>Names a layer (content calls this at start); an index outside 0..31 is refused with a log line.</summary>
+    /// <summary>Names a layer (content calls this at start); an index outside 0..31 throws.</summary>
     public static void SetLayerName(int layer, string name)
     {
-        if (layer is < 0 or > 31)
-        {
-            Log.Error($"Layer index {layer} is outside 0..31; name '{name}' not set");
-            return;
-        }
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
         _names[layer] = name ?? "";
     }
 

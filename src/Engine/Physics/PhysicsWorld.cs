@@ -107,6 +107,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
             foreach (var rb in _rigidbodies)
                 rb.ApplyDamping();
         }
+        // An empty world with nothing left to report: the solver would only spend time (every runtime has a world,
+        // menus included).
+        if (_rigidbodies.Count == 0 && _staticColliders.Count == 0 && _triggers.Count == 0 && _contactPairs.Count == 0 && _triggerPairsNow.Count == 0)
+        {
+            LastStepMilliseconds = 0;
+            return;
+        }
         PushPoses(dt);
         _impulseSubsteps = 0;
         _world.Step(dt, multiThread: false);

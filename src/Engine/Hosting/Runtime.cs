@@ -53,6 +53,7 @@ public sealed class Runtime : IDisposable
         Templates = new TemplateRegistry(this);
         Prefs = new StoredPreferences(Options.DataDirectory, Options.PrefsFlushInterval);
         Prefs.Load();
+        // Every engine system, made here and nowhere else: a new one is a row in SystemOrder and a line in this list.
         _systems = Ordered(
         [
             (SystemOrder.Input, new InputSystem()),

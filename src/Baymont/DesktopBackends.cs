@@ -16,6 +16,7 @@ internal static class DesktopBackends
         var audio = new RaylibAudio();
         audio.Open();
         runtime.GetSystem<AudioSystem>().Backend = audio;
+        ResourceSmoke.Register(host, audio);
         host.AddPass(new AdNetworkPass());
     }
 }

@@ -6,11 +6,27 @@ using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Prefs;
 using Baymont.Engine.RaylibBackend;
 
+// Everything about the command line is settled here, before any window opens.
 var options = CommandLine.Parse(args);
-if (options.Error is not null)
+if (options.HelpRequested)
 {
-    Console.Error.WriteLine($"baymont: {options.Error}");
-    return 64;
+    Console.Write(CommandLine.Help());
+    return 0;
+}
+if (options.Error is not null)
+    return Usage(options.Error);
+
+List<SmokeStep>? smokeSteps = null;
+if (options.SmokeScript is not null)
+{
+    try
+    {
+        smokeSteps = SmokeScript.Parse(File.ReadAllText(options.SmokeScript));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+    {
+        return Usage($"--smoke '{options.SmokeScript}': {e.Message}");
+    }
 }
 
 // Raylib ends the process outright when it cannot open a window, so say why before it gets the chance.
@@ -20,40 +36,33 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
     return 3;
 }
 
-List<SmokeStep>? smokeSteps = null;
-if (options.SmokeScript is not null)
-{
-    if (!File.Exists(options.SmokeScript))
-    {
-        Console.Error.WriteLine($"baymont: smoke script '{options.SmokeScript}' not found");
-        return 66;
-    }
-    smokeSteps = SmokeScript.Parse(File.ReadAllText(options.SmokeScript));
-}
-
 var dataDir = StoredPreferences.ResolveDataDirectory(options.DataDir);
 Log.Info($"Data folder: {dataDir}");
+using var signals = new QuitSignals();
 using var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir });
 GameContent.Register(runtime);
+var first = options.Scene ?? GameContent.FirstScene;
+if (!runtime.Scenes.IsRegistered(first))
+    return Usage($"--scene '{first}' is not a scene of this game");
 using var host = new RaylibHost(new RaylibHostOptions { Width = options.Width, Height = options.Height, TargetFps = options.Fps, Antialiasing = options.Msaa });
 DesktopBackends.Attach(runtime, host);
-AdNetworkSetup.Apply(runtime, dataDir, options.Extra);
+AdNetworkSetup.Apply(runtime, dataDir, options.AdArguments);
 
-var first = options.Scene ?? GameContent.FirstScene;
 if (smokeSteps is null && runtime.Scenes.LoadScene(first) is null)
     return 65;
 
 SmokeRunner? smoke = null;
 if (smokeSteps is not null)
-{
     smoke = new SmokeRunner(runtime, smokeSteps, options.ScreenshotDir, host.RequestScreenshot);
-    host.AfterFrame = smoke.Tick;
-}
+// A quit signal ends the loop after the frame it arrived in, the way closing the window does.
+host.AfterFrame = () => !signals.Requested && (smoke is null || smoke.Tick());
 
 host.Run(runtime);
+if (signals.Requested)
+    Log.Info($"{signals.Name} received: quitting");
 runtime.Quit();
 
-if (smoke is null)
+if (signals.Requested || smoke is null)
     return 0;
 if (!smoke.Finished)
 {
@@ -62,3 +71,9 @@ if (!smoke.Finished)
 }
 Console.WriteLine(smoke.Failed ? $"smoke: FAILED: {smoke.FailureMessage}" : "smoke: passed");
 return smoke.Failed ? 1 : 0;
+
+static int Usage(string problem)
+{
+    Console.Error.WriteLine($"baymont: {problem}");
+    return 2;
+}

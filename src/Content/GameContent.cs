@@ -34,9 +34,12 @@ public static class GameContent
         PlayerSmoke.Register();
         LocomotionSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
+        runtime.Scenes.Register(VehicleLabScene.Name, VehicleLabScene.Build);
+        runtime.Scenes.Register(GuardArenaScene.Name, GuardArenaScene.Build);
         Menus.AudioContent.Register(runtime);
         Menus.MenuEffectsWiring.Register(runtime);
         Menus.MenusSmoke.Register();
         DebugSmokeCommands.Register();
+        WorldSmoke.Register();
     }
 }

@@ -1,43 +1,60 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Baymont.Engine.RaylibBackend;
 
 /// <summary>
-/// Uploads engine meshes to the GPU once (again when their version changes). Raylib indexes with 16 bits, so a
-/// mesh of more than 65,535 vertices is uploaded unindexed. Positions are mirrored in z like everything else.
+/// Uploads engine meshes to the GPU once (again only when their version changes) and frees a GPU mesh, with
+/// Raylib's CPU copy of its arrays, once its engine mesh is gone (an unloaded scene's chunks, say): see
+/// <see cref="Sweep"/>. Raylib indexes with 16 bits, so a mesh of more than 65,535 vertices is uploaded unindexed.
+/// Positions are mirrored in z like everything else.
 /// </summary>
 public sealed class MeshCache
 {
-    private readonly ConditionalWeakTable<Rendering.Mesh, Entry> _entries = [];
-    private readonly List<Entry> _all = [];
+    private readonly GpuResourceTable<Rendering.Mesh, Entry> _entries = new(static e => e.Free());
 
     private sealed class Entry
     {
         public Raylib_cs.Mesh Gpu;
         public int Version = -1;
         public bool Valid;
+
+        public void Free()
+        {
+            if (Valid)
+                Raylib.UnloadMesh(Gpu);
+            Valid = false;
+        }
     }
+
+    /// <summary>Engine meshes that have a GPU copy.</summary>
+    public int Count => _entries.Count;
 
     public Raylib_cs.Mesh Get(Rendering.Mesh mesh, out bool valid)
     {
-        if (!_entries.TryGetValue(mesh, out var e))
+        if (!_entries.TryGet(mesh, out var e))
         {
             e = new Entry();
-            _entries.Add(mesh, e);
-            _all.Add(e);
+            _entries.Add(mesh, e, NativeBytes(mesh));
         }
         if (e.Version != mesh.Version)
         {
-            if (e.Valid)
-                Raylib.UnloadMesh(e.Gpu);
+            e.Free();
             e.Gpu = Upload(mesh, out e.Valid);
             e.Version = mesh.Version;
         }
         valid = e.Valid;
         return e.Gpu;
     }
+
+    // The GPU buffers and Raylib's CPU arrays: position, normal and colour per vertex, 16-bit indices.
+    private static long NativeBytes(Rendering.Mesh mesh) => 2L * (mesh.Vertices.Length * 28L + mesh.Indices.Length * 2L);
+
+    /// <summary>
+    /// Frees the GPU meshes of engine meshes that have been collected, looking at up to <paramref name="budget"/>
+    /// entries (all when 0); once a frame is enough.
+    /// </summary>
+    public int Sweep(int budget = 0) => _entries.Sweep(budget);
 
     private static unsafe Raylib_cs.Mesh Upload(Rendering.Mesh mesh, out bool valid)
     {
@@ -79,14 +96,5 @@ public sealed class MeshCache
         return gpu;
     }
 
-    public void Unload()
-    {
-        foreach (var e in _all)
-        {
-            if (e.Valid)
-                Raylib.UnloadMesh(e.Gpu);
-            e.Valid = false;
-        }
-        _all.Clear();
-    }
+    public void Unload() => _entries.Clear();
 }

@@ -6,17 +6,25 @@ namespace Baymont.Engine.RaylibBackend;
 /// <summary>
 /// Plays the engine's voices with Raylib: one sound per clip, uploaded on first play, and a sound alias per voice so
 /// one-shots overlap; streamed clips play as music streams, refilled every frame. Loops of sounds are restarted when
-/// they end. With no sound device it logs once and stays silent.
+/// they end. A clip's sound is freed once the clip is gone (checked a few clips a frame). With no sound device it
+/// logs once and stays silent.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = [];
+    private const int SweepPerFrame = 16;
+    private readonly GpuResourceTable<AudioClip, Uploaded> _sounds;
     private readonly Dictionary<string, Music> _music = new(StringComparer.Ordinal);
     private readonly VoiceState[] _voices = new VoiceState[AudioSystem.VoiceCount];
     private bool _open;
 
+    private sealed class Uploaded
+    {
+        public Sound Sound;
+    }
+
     private struct VoiceState
     {
+        public Uploaded? Source;
         public Sound Alias;
         public bool HasAlias;
         public Music Music;
@@ -25,7 +33,26 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         public bool Playing;
     }
 
+    public RaylibAudio() => _sounds = new GpuResourceTable<AudioClip, Uploaded>(Free);
+
     public bool IsAvailable => _open;
+
+    /// <summary>Clips that have a sound uploaded.</summary>
+    public int SoundCount => _sounds.Count;
+
+    /// <summary>Frees the sounds of collected clips, looking at up to <paramref name="budget"/> of them (all when 0).</summary>
+    public int Sweep(int budget = 0) => _sounds.Sweep(budget);
+
+    private void Free(Uploaded uploaded)
+    {
+        // An alias plays from its source's samples, so it must go first.
+        for (var i = 0; i < _voices.Length; i++)
+        {
+            if (_voices[i].Source == uploaded)
+                Stop(i);
+        }
+        Raylib.UnloadSound(uploaded.Sound);
+    }
 
     /// <summary>Opens the sound device; false (with one log line) when there is none.</summary>
     public bool Open()
@@ -69,14 +96,15 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         }
         if (clip.Frames == 0)
             return;
-        if (!_sounds.TryGetValue(clip, out var sound))
+        if (!_sounds.TryGet(clip, out var uploaded))
         {
-            sound = Upload(clip);
-            _sounds[clip] = sound;
+            uploaded = new Uploaded { Sound = Upload(clip) };
+            _sounds.Add(clip, uploaded, clip.Samples.Length * 4L);
         }
-        if (!Raylib.IsSoundValid(sound))
+        if (!Raylib.IsSoundValid(uploaded.Sound))
             return;
-        v.Alias = Raylib.LoadSoundAlias(sound);
+        v.Source = uploaded;
+        v.Alias = Raylib.LoadSoundAlias(uploaded.Sound);
         v.HasAlias = true;
         Raylib.SetSoundVolume(v.Alias, gain);
         Raylib.SetSoundPitch(v.Alias, pitch);
@@ -133,6 +161,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     {
         if (!_open)
             return;
+        _sounds.Sweep(SweepPerFrame);
         for (var i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
@@ -169,11 +198,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend
             return;
         for (var i = 0; i < _voices.Length; i++)
             Stop(i);
-        foreach (var s in _sounds.Values)
-            Raylib.UnloadSound(s);
+        _sounds.Clear();
         foreach (var m in _music.Values)
             Raylib.UnloadMusicStream(m);
-        _sounds.Clear();
         _music.Clear();
         Raylib.CloseAudioDevice();
         _open = false;

@@ -34,14 +34,19 @@ public sealed class RaylibHost : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly Queue<string> _screenshots = new();
     private readonly RaylibHostOptions _options;
+    private readonly SceneRenderer _scene = new();
     private bool _open;
+
+    // Entries of each GPU cache looked at per frame for engine objects that are gone.
+    private const int SweepPerFrame = 64;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
         _options = options ?? new RaylibHostOptions();
-        AddPass(new SceneRenderer());
+        AddPass(_scene);
         AddPass(new ScreenTextPass());
         AddPass(new BackdropPass());
+        AddPass(new DebugLinePass());
     }
 
     public RaylibFonts Fonts { get; } = new();
@@ -53,6 +58,22 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Seconds the last frame took, measured by the window layer.</summary>
     public float LastFrameSeconds { get; private set; }
+
+    /// <summary>Engine meshes with a GPU copy.</summary>
+    public int GpuMeshCount => _scene.Meshes.Count;
+
+    /// <summary>Engine textures and render textures with a GPU copy.</summary>
+    public int GpuTextureCount => RaylibTextures.Count;
+
+    /// <summary>
+    /// Frees the GPU copies of meshes and textures whose engine objects have been collected: a bounded look each frame,
+    /// every entry when <paramref name="budget"/> is 0.
+    /// </summary>
+    public void SweepResources(int budget)
+    {
+        _scene.Meshes.Sweep(budget);
+        RaylibTextures.Sweep(budget);
+    }
 
     public void AddPass(IRaylibDrawPass pass)
     {
@@ -105,6 +126,7 @@ public sealed class RaylibHost : IDisposable
             runtime.Update(LastFrameSeconds);
             DrawFrame();
             runtime.EndFrame();
+            SweepResources(SweepPerFrame);
             if (AfterFrame is not null && !AfterFrame())
                 break;
         }

@@ -19,6 +19,9 @@ public sealed class SceneRenderer : IRaylibDrawPass
     private int _locUnlit;
     private int _locColDiffuse;
 
+    /// <summary>The GPU copies of the meshes drawn so far.</summary>
+    public MeshCache Meshes => _meshes;
+
     /// <summary>Renderers drawn in the last frame (for the debug overlay).</summary>
     public int DrawnLastFrame { get; private set; }
 

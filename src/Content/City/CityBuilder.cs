@@ -16,6 +16,9 @@ public static class CityBuilder
 {
     public const float ChunkSize = 200f;
 
+    /// <summary>How far the beach falls from the land to the sea floor.</summary>
+    public const float BeachDrop = 3f;
+
     private static readonly Color Grass = Color.FromHex(0x5F8F4A);
     private static readonly Color Asphalt = Color.FromHex(0x3A3D42);
     private static readonly Color HighwayAsphalt = Color.FromHex(0x2F3236);
@@ -83,7 +86,7 @@ public static class CityBuilder
         Solid(colliders, new Vector3((landEnd - h) / 2f, -1f, 0f), new Vector3(landEnd + h, 2f, h * 2f));
 
         // The beach slopes from the land into the sea; the sea floor carries on beyond it.
-        const float beachDrop = 3f;
+        const float beachDrop = BeachDrop;
         var seaFloor = -beachDrop;
         var bx0 = beach.Min.X;
         var bx1 = beach.Max.X;

@@ -11,7 +11,7 @@ namespace Baymont.Content.Debug;
 
 /// <summary>
 /// F3 shows frame time, physics step time, and body, trigger and contact counts in the top-left corner. The text is
-/// refreshed four times a second (only while shown), from averages over that time.
+/// refreshed four times a second (only while shown), from averages over that time. The debug lines show with it.
 /// </summary>
 public sealed class DebugOverlay : Component
 {
@@ -24,6 +24,9 @@ public sealed class DebugOverlay : Component
     private int _physicsSamples;
 
     public bool Visible { get; private set; }
+
+    /// <summary>Shown from the first frame (debug scenes).</summary>
+    public bool ShowOnStart { get; set; }
 
     protected override void Awake()
     {
@@ -40,9 +43,17 @@ public sealed class DebugOverlay : Component
         }
     }
 
+    protected override void Start()
+    {
+        if (ShowOnStart)
+            SetVisible(true);
+    }
+
     public void SetVisible(bool visible)
     {
         Visible = visible;
+        // The world's debug lines (navigation, paths, lanes) show with the overlay.
+        DebugLines.Current.Visible = visible;
         foreach (var l in _lines)
             l.SceneObject.SetActive(visible);
         // Fill the lines on the first shown frame rather than a quarter second later.

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Baymont.Engine;
 using Baymont.Engine.Hosting.Smoke;
+using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.UI;
 
@@ -8,7 +10,7 @@ namespace Baymont.Content.Player;
 
 /// <summary>
 /// Debug steps of the player shell for scripted runs: hurt or kill him, pay him, check where he stands and what the
-/// HUD shows, and stand him with his back to a wall so the camera pulls in.
+/// HUD shows, say where he and the camera are, and stand him with his back to a wall so the camera pulls in.
 /// </summary>
 public static class PlayerSmoke
 {
@@ -103,6 +105,14 @@ public static class PlayerSmoke
             if (cash is null)
                 return SmokeCommandResult.Fail("player-drop-cash: no cash template");
             cash.Transform.Position = p.Transform.Position + p.Transform.Forward * 2.5f;
+            return SmokeCommandResult.Ok;
+        }));
+        SmokeCommands.Register("player-where", _ => WithPlayer(p =>
+        {
+            // One line a shell script can read: where he stands and where the main camera is (what quitting stores).
+            var at = p.Transform.Position;
+            var cam = Camera.Main is { } c ? c.Transform.Position : at;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"smoke: player at {at.X:0.00} {at.Y:0.00} {at.Z:0.00} camera at {cam.X:0.00} {cam.Y:0.00} {cam.Z:0.00}"));
             return SmokeCommandResult.Ok;
         }));
         SmokeConditions.Register("player-dead-prompt", () =>

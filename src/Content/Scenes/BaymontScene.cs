@@ -9,7 +9,8 @@ using Baymont.Engine.Scenes;
 
 namespace Baymont.Content.Scenes;
 
-/// <summary>The open world: the city of Baymont, with the debug camera, overlay and body dropper on the main camera.</summary>
+/// <summary>The open world: the city of Baymont with its navigation grid and ring lane, with the debug camera, overlay
+/// (and its world view and test walkers) and body dropper on the main camera.</summary>
 public static class BaymontScene
 {
     public const string Name = "Baymont";
@@ -20,7 +21,9 @@ public static class BaymontScene
         RenderSettings.FogStart = 220f;
         RenderSettings.FogEnd = 750f;
         var plan = CityGenerator.Generate();
-        CityBuilder.Build(plan);
+        var city = CityBuilder.Build(plan);
+        CityNavigation.Bake(plan, city);
+        CityLaneSplines.BuildRing(new SceneObject("Lanes", city.Transform).Transform);
         var spawn = plan.SpawnPoint;
         var cam = SceneKit.MainCamera(spawn + new Vector3(-4f, 1.7f, -4f), spawn + new Vector3(0f, 1.5f, 60f));
         // Past the end of the fog everything is fog colour anyway: do not draw it.
@@ -28,7 +31,10 @@ public static class BaymontScene
         cam.NearClip = 0.5f;
         cam.SceneObject.AddComponent<DebugFlyCamera>();
         cam.SceneObject.AddComponent<DebugBodyDropper>();
-        new SceneObject("Debug overlay").AddComponent<DebugOverlay>();
+        var overlay = new SceneObject("Debug overlay");
+        overlay.AddComponent<DebugOverlay>();
+        overlay.AddComponent<WorldDebugDraw>();
+        new SceneObject("Navigation demo").AddComponent<NavDemo>();
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
         PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));

@@ -2,7 +2,9 @@ using System.Reflection;
 using Baymont.Engine.Ads;
 using Baymont.Engine.Animation;
 using Baymont.Engine.Audio;
+using Baymont.Engine.BehaviourTrees;
 using Baymont.Engine.Input;
+using Baymont.Engine.Navigation;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Prefs;
 using Baymont.Engine.Rendering;
@@ -61,12 +63,15 @@ public sealed class Runtime : IDisposable
             (SystemOrder.PointerDispatch, new PointerDispatcher()),
             (SystemOrder.Physics, new PhysicsWorld()),
             (SystemOrder.DataAssets, new DataAssetRegistry()),
+            (SystemOrder.BehaviourTrees, new BehaviourTreeSystem()),
             (SystemOrder.Animators, new AnimatorSystem()),
             (SystemOrder.Tweens, new TweenSystem()),
+            (SystemOrder.Navigation, new NavigationSystem()),
             (SystemOrder.Audio, new AudioSystem()),
             (SystemOrder.UI, new UISystem()),
             (SystemOrder.Rendering, new RenderWorld()),
             (SystemOrder.BackdropEffects, new BackdropEffects()),
+            (SystemOrder.DebugLines, new DebugLines()),
         ]);
         _hooked = new IEngineSystem[_hookMethods.Length][];
         for (var h = 0; h < _hookMethods.Length; h++)

@@ -26,6 +26,9 @@ public static class SystemOrder
     /// <summary>Named data assets take part in no hook; listed so every system has its place.</summary>
     public const int DataAssets = 10;
 
+    /// <summary>The behaviour trees' global variables take part in no hook (each tree ticks in its component's Update).</summary>
+    public const int BehaviourTrees = 20;
+
     /// <summary>Animators run in their own hook, after tweens and before LateUpdate, so LateUpdate (cameras) sees the
     /// frame's final poses.</summary>
     public const int Animators = 50;
@@ -33,6 +36,10 @@ public static class SystemOrder
     /// <summary>Tweens step after pointer dispatch (see there). Their frame opens in the first hook and closes in the
     /// last, so a tween made during a frame first steps in the next one.</summary>
     public const int Tweens = 100;
+
+    /// <summary>Navigation agents path and steer after tweens and routines, and before animators read the agents'
+    /// velocities.</summary>
+    public const int Navigation = 150;
 
     /// <summary>Voices advance (real time) in the end-of-frame hook, which runs after destroys and scene loads, so the
     /// voices of what went away are already stopped; after tweens, which only close their frame there.</summary>
@@ -46,4 +53,8 @@ public static class SystemOrder
 
     /// <summary>Screen effects over the 3D picture; data only, drawn by the backend after the scene.</summary>
     public const int BackdropEffects = 905;
+
+    /// <summary>Debug lines whose time is up go in the last end-of-frame step, after everything that draws lines in
+    /// its own end-of-frame work.</summary>
+    public const int DebugLines = 950;
 }

@@ -14,17 +14,19 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private PhysicMaterial? _material;
-    internal int _id;
-    internal int _generation;
-    internal bool _registered;
-    internal Rigidbody? _attached;
-    internal RigidBody? _jitterBody;
-    internal RigidBody? _staticBody;
-    internal readonly List<RigidBodyShape> _shapes = [];
-    internal int _pairLayer = -1;
-    internal readonly List<Component> _receivers = [];
-    internal int _receiverStamp = -1;
-    internal Rigidbody? _receiverBody;
+    // What the physics world keeps about this collider while it is in the world. A copy (TemplateCopier) starts
+    // without it and registers on its own, with its own id, so its pairs and shapes are never the original's.
+    [NotCopied] internal int _id;
+    [NotCopied] internal int _generation;
+    [NotCopied] internal bool _registered;
+    [NotCopied] internal Rigidbody? _attached;
+    [NotCopied] internal RigidBody? _jitterBody;
+    [NotCopied] internal RigidBody? _staticBody;
+    [NotCopied] internal readonly List<RigidBodyShape> _shapes = [];
+    [NotCopied] internal int _pairLayer = -1;
+    [NotCopied] internal readonly List<Component> _receivers = [];
+    [NotCopied] internal int _receiverStamp = -1;
+    [NotCopied] internal Rigidbody? _receiverBody;
 
     /// <summary>Triggers report overlaps and never push; switching takes effect at once.</summary>
     public bool IsTrigger

@@ -15,15 +15,17 @@ public sealed partial class PhysicsWorld
     private readonly List<RaycastHit> _hitScratch = [];
     private int _queryMask;
     private bool _queryTriggers;
+    private Rigidbody? _querySkipBody;
     private Vector3 _queryOrigin;
     private Vector3 _queryDirection;
 
     /// <summary>Default for queries given <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    private void BeginQuery(int mask, QueryTriggerInteraction triggers)
+    private void BeginQuery(int mask, QueryTriggerInteraction triggers, Rigidbody? skipBody)
     {
         _queryMask = mask;
+        _querySkipBody = skipBody;
         _queryTriggers = triggers switch
         {
             QueryTriggerInteraction.Ignore => false,
@@ -33,7 +35,8 @@ public sealed partial class PhysicsWorld
     }
 
     private bool Accept(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape s && (_queryMask & (1 << s.Collider.Layer)) != 0 && (_queryTriggers || !s.Collider.IsTrigger);
+        proxy is IColliderShape s && (_queryMask & (1 << s.Collider.Layer)) != 0 && (_queryTriggers || !s.Collider.IsTrigger)
+        && (_querySkipBody is null || s.Collider._attached != _querySkipBody);
 
     private bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy);
 
@@ -76,12 +79,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The nearest hit along a ray within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Rigidbody? skipBody = null)
     {
         hit = default;
         if (!ValidRay(origin, direction, maxDistance, out var dir))
             return false;
-        BeginQuery(layerMask, triggers);
+        BeginQuery(layerMask, triggers, skipBody);
         var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!_world.DynamicTree.RayCast(origin, dir, max, _rayPre, _rayPostClosest, out var proxy, out var normal, out var lambda)
             || proxy is not IColliderShape s)
@@ -94,11 +97,11 @@ public sealed partial class PhysicsWorld
     /// Every collider along a ray, nearest first, one hit each, written into <paramref name="results"/>; returns how
     /// many were written (hits past the buffer's length are dropped, the nearest kept).
     /// </summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Rigidbody? skipBody = null)
     {
         if (!ValidRay(origin, direction, maxDistance, out var dir))
             return 0;
-        BeginQuery(layerMask, triggers);
+        BeginQuery(layerMask, triggers, skipBody);
         _hitScratch.Clear();
         _queryOrigin = origin;
         _queryDirection = dir;
@@ -124,12 +127,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The first hit of a sphere swept from <paramref name="origin"/>; shapes it already overlaps are not hit.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Rigidbody? skipBody = null)
     {
         hit = default;
         if (!ValidRay(origin, direction, maxDistance, out var dir) || !(radius > 0f) || !float.IsFinite(radius))
             return false;
-        BeginQuery(layerMask, triggers);
+        BeginQuery(layerMask, triggers, skipBody);
         var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!_world.DynamicTree.SweepCastSphere(radius, origin, dir, max, _sweepPre, _sweepPost,
                 out var proxy, out _, out var pointB, out var normal, out var lambda) || proxy is not IColliderShape s)
@@ -142,11 +145,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Colliders overlapping a sphere, in creation order, written into <paramref name="results"/>; returns the count.</summary>
-    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask, QueryTriggerInteraction triggers)
+    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask, QueryTriggerInteraction triggers, Rigidbody? skipBody = null)
     {
         if (!IsFinite(center) || !float.IsFinite(radius) || radius < 0f)
             return 0;
-        BeginQuery(layerMask, triggers);
+        BeginQuery(layerMask, triggers, skipBody);
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, box);

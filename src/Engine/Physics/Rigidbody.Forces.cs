@@ -1,20 +1,22 @@
 using System.Numerics;
+using Baymont.Engine.Scenes;
 
 namespace Baymont.Engine.Physics;
 
 public sealed partial class Rigidbody
 {
     // Forces gather here and are turned into velocity changes just before the next solver step, so a force added in
-    // FixedUpdate acts in that same step (the solver's own force path would act one step late).
-    private Vector3 _accForce;
-    private Vector3 _accAcceleration;
-    private Vector3 _accImpulse;
-    private Vector3 _accVelocityChange;
-    private Vector3 _accTorque;
-    private Vector3 _accAngularAcceleration;
-    private Vector3 _accAngularImpulse;
-    private Vector3 _accAngularVelocityChange;
-    internal bool _hasForces;
+    // FixedUpdate acts in that same step (the solver's own force path would act one step late). They belong to the
+    // body they were added to: a copy starts with none.
+    [NotCopied] private Vector3 _accForce;
+    [NotCopied] private Vector3 _accAcceleration;
+    [NotCopied] private Vector3 _accImpulse;
+    [NotCopied] private Vector3 _accVelocityChange;
+    [NotCopied] private Vector3 _accTorque;
+    [NotCopied] private Vector3 _accAngularAcceleration;
+    [NotCopied] private Vector3 _accAngularImpulse;
+    [NotCopied] private Vector3 _accAngularVelocityChange;
+    [NotCopied] internal bool _hasForces;
 
     /// <summary>Adds a world-space force through the centre of mass (no turning).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

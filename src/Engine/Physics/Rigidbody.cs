@@ -21,24 +21,27 @@ public sealed partial class Rigidbody : Component
     private bool _useGravity = true;
     private bool _detectCollisions = true;
     private RigidbodyConstraints _constraints;
-    private Vector3 _velocity;
-    private Vector3 _angularVelocity;
+    // Motion is run-time state: a copy starts at rest.
+    [NotCopied] private Vector3 _velocity;
+    [NotCopied] private Vector3 _angularVelocity;
     private Vector3 _centerOfMass;
     private bool _centerOfMassSet;
-    internal RigidBody? _body;
-    internal readonly List<Collider> _colliders = [];
-    internal int _lastVersion = -1;
-    internal bool _hasMoveTarget;
-    internal Vector3 _movePosition;
-    internal Quaternion _moveRotation = Quaternion.Identity;
-    internal bool _driven;
-    internal Vector3 _preVelocity;
-    internal Vector3 _preAngularVelocity;
-    internal Vector3 _preCenter;
-    internal bool _movedThisStep;
-    internal bool _wasActive;
-    internal JVector _stepPosition;
-    internal JQuaternion _stepOrientation;
+    // The solver body and what the world keeps about it between steps. A copy (TemplateCopier) starts without them
+    // and gets a solver body of its own when it is enabled; sharing the original's would leave it frozen.
+    [NotCopied] internal RigidBody? _body;
+    [NotCopied] internal readonly List<Collider> _colliders = [];
+    [NotCopied] internal int _lastVersion = -1;
+    [NotCopied] internal bool _hasMoveTarget;
+    [NotCopied] internal Vector3 _movePosition;
+    [NotCopied] internal Quaternion _moveRotation = Quaternion.Identity;
+    [NotCopied] internal bool _driven;
+    [NotCopied] internal Vector3 _preVelocity;
+    [NotCopied] internal Vector3 _preAngularVelocity;
+    [NotCopied] internal Vector3 _preCenter;
+    [NotCopied] internal bool _movedThisStep;
+    [NotCopied] internal bool _wasActive;
+    [NotCopied] internal JVector _stepPosition;
+    [NotCopied] internal JQuaternion _stepOrientation;
     // Set by anything that may change what the next step starts from (transform, forces, velocities, sleep), so the
     // world looks only at such bodies and the awake ones.
     [NotCopied] internal bool _needsPush;

@@ -1,21 +1,23 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Baymont.Engine.Hosting;
 
 namespace Baymont.Engine.Prefs;
 
 /// <summary>
-/// Integer, float and text values by key, kept in <c>prefs.json</c> in the data folder. Changes are written at the
-/// end of a frame (at most once per flush interval) and at quit, atomically: a temporary file is written, flushed
-/// and renamed over the old one. A file that cannot be read is set aside as <c>prefs.corrupt</c> (never deleted)
-/// and the game starts with no values. Numbers are written in the invariant culture; floats keep their exact bits.
-/// Reading a key as another kind than it was stored returns the fallback.
+/// Integer, float and text values by key, kept in <c>prefs.json</c> in the data folder with the previous generation
+/// in <c>prefs.json.bak</c>. Changes are written at the end of a frame (at most once per flush interval) and at quit,
+/// atomically: a temporary file is written, flushed and renamed over the old one. An entry that cannot be read is
+/// skipped on its own; a file that is not a JSON object is set aside as <c>prefs.corrupt</c> (never deleted) and the
+/// backup read instead. A write that fails keeps the values in memory and is tried again. Numbers are written in the
+/// invariant culture; floats keep their exact bits. Reading a key as another kind than it was stored returns the
+/// fallback.
 /// </summary>
 public sealed class StoredPreferences
 {
     public const string FileName = "prefs.json";
     public const string CorruptName = "prefs.corrupt";
+    public const string BackupName = "prefs.json.bak";
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
@@ -23,6 +25,17 @@ public sealed class StoredPreferences
     private readonly float _flushInterval;
     private double _lastFlush = double.NegativeInfinity;
     private bool _writeBlocked;
+    private bool _writeFailing;
+    private int _changes;
+    private int _failedAtChange = -1;
+    private string? _lastProblem;
+
+    private enum ReadResult
+    {
+        Missing,
+        Read,
+        Unreadable,
+    }
 
     public StoredPreferences(string? directory, float flushInterval = 1f)
     {
@@ -49,10 +62,13 @@ public sealed class StoredPreferences
             return;
         Remove(key);
         _ints[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
     public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out var v) ? v : fallback;
+
+    /// <summary>True when the key holds an integer (not another kind).</summary>
+    public bool TryGetInt(string key, out int value) => _ints.TryGetValue(key, out value);
 
     public void SetFloat(string key, float value)
     {
@@ -60,10 +76,13 @@ public sealed class StoredPreferences
             return;
         Remove(key);
         _floats[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
     public float GetFloat(string key, float fallback = 0f) => _floats.TryGetValue(key, out var v) ? v : fallback;
+
+    /// <summary>True when the key holds a float (not another kind).</summary>
+    public bool TryGetFloat(string key, out float value) => _floats.TryGetValue(key, out value);
 
     public void SetString(string key, string value)
     {
@@ -72,7 +91,7 @@ public sealed class StoredPreferences
             return;
         Remove(key);
         _strings[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
     public string GetString(string key, string fallback = "") => _strings.TryGetValue(key, out var v) ? v : fallback;
@@ -80,7 +99,7 @@ public sealed class StoredPreferences
     public void DeleteKey(string key)
     {
         if (Remove(key))
-            IsDirty = true;
+            MarkChanged();
     }
 
     public void DeleteAll()
@@ -90,85 +109,167 @@ public sealed class StoredPreferences
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
         IsDirty = true;
+        _changes++;
     }
 
     private bool Remove(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
 
-    /// <summary>Writes the file now if anything changed.</summary>
+    /// <summary>
+    /// Writes the file now if anything changed: a temporary file is written and flushed, the current file becomes
+    /// <see cref="BackupName"/>, and the temporary one is renamed into its place. A write that fails leaves the current
+    /// file as it was, warns once (until a write succeeds again) and keeps the values in memory; the next change and
+    /// the save at quit try again.
+    /// </summary>
     public void Save()
     {
-        if (_writeBlocked)
+        if (_writeBlocked || !IsDirty || _directory is null)
             return;
-        if (!IsDirty || _directory is null)
-        {
-            IsDirty = _directory is not null && IsDirty;
-            return;
-        }
+        var path = Path.Combine(_directory, FileName);
+        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(_directory);
-            var path = Path.Combine(_directory, FileName);
-            var temp = path + ".tmp";
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = Serialize();
-                stream.Write(bytes);
+                stream.Write(PrefsFileFormat.Write(_ints, _floats, _strings));
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            FaultBeforeRename?.Invoke();
+            // Replace keeps a file under the main name at every moment, and the old one as the backup.
+            if (File.Exists(path))
+                File.Replace(temp, path, Path.Combine(_directory, BackupName));
+            else
+                File.Move(temp, path);
             IsDirty = false;
             WriteCount++;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                Log.Info($"Stored preferences: written to '{path}' again");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Stored preferences could not be written to '{_directory}': {e.Message}");
+            _failedAtChange = _changes;
+            TryDelete(temp);
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                Log.Warning($"Stored preferences could not be written to '{path}' ({e.Message}); the old file is kept, values stay in memory and the next change tries again");
+            }
+        }
+    }
+
+    /// <summary>Thrown into between writing the temporary file and renaming it, by tests of a crash at that point.</summary>
+    internal Action? FaultBeforeRename { get; set; }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+                File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is never read, and the next write replaces it.
         }
     }
 
     internal void FlushIfDue(double realNow)
     {
-        if (!IsDirty || _directory is null || realNow - _lastFlush < _flushInterval)
+        // After a failed write only a new change (or the save at quit) tries again, not every interval.
+        if (!IsDirty || _directory is null || _changes == _failedAtChange || realNow - _lastFlush < _flushInterval)
             return;
         _lastFlush = realNow;
         Save();
     }
 
-    /// <summary>Reads the file; a missing file means no values, an unreadable one is set aside.</summary>
+    /// <summary>
+    /// Reads the file. A missing file means no values; one that is not a JSON object is set aside as
+    /// <see cref="CorruptName"/>. In either case the backup is read when there is one.
+    /// </summary>
     public void Load()
+    {
+        Clear();
+        IsDirty = false;
+        if (_directory is null)
+            return;
+        try
+        {
+            Directory.CreateDirectory(_directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Later writes retry quietly; the line says it once.
+            _writeFailing = true;
+            _failedAtChange = _changes;
+            Log.Warning($"Stored preferences: the data folder '{_directory}' cannot be created ({e.Message}); this run keeps its values in memory");
+            return;
+        }
+        var path = Path.Combine(_directory, FileName);
+        var main = TryRead(path);
+        if (main == ReadResult.Read)
+            return;
+        if (main == ReadResult.Unreadable && !SetAside(path))
+            return;
+        var backup = TryRead(Path.Combine(_directory, BackupName));
+        var why = main == ReadResult.Missing ? "missing" : "unreadable";
+        if (backup == ReadResult.Read)
+            Log.Warning($"Stored preferences: '{FileName}' was {why}; started from the backup '{BackupName}'");
+        else if (backup == ReadResult.Unreadable)
+            Log.Warning($"Stored preferences: '{FileName}' was {why} and the backup '{BackupName}' is unreadable too ({_lastProblem}); starting without stored values");
+    }
+
+    private ReadResult TryRead(string path)
+    {
+        _lastProblem = null;
+        if (!Path.Exists(path))
+            return ReadResult.Missing;
+        try
+        {
+            _lastProblem = PrefsFileFormat.Read(File.ReadAllBytes(path), path, _ints, _floats, _strings);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _lastProblem = e.Message;
+        }
+        if (_lastProblem is null)
+            return ReadResult.Read;
+        Clear();
+        return ReadResult.Unreadable;
+    }
+
+    /// <summary>Moves an unreadable main file aside; false (and no writes this run) when even that fails.</summary>
+    private bool SetAside(string path)
+    {
+        var aside = NextCorruptPath(_directory!);
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would replace the only copy of the unreadable file, so this run keeps values in memory.
+            _writeBlocked = true;
+            Log.Error($"Stored preferences in '{path}' are unreadable ({_lastProblem}) and could not be set aside ({move.Message}); nothing will be written this run");
+            return false;
+        }
+        Log.Warning($"Stored preferences in '{path}' were unreadable ({_lastProblem}); kept as '{Path.GetFileName(aside)}', starting without them");
+        return true;
+    }
+
+    private void Clear()
     {
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
-        IsDirty = false;
-        if (_directory is null)
-            return;
-        var path = Path.Combine(_directory, FileName);
-        if (!File.Exists(path))
-            return;
-        try
-        {
-            Deserialize(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or IOException or InvalidOperationException or OverflowException or UnauthorizedAccessException)
-        {
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
-            var aside = NextCorruptPath(_directory);
-            try
-            {
-                File.Move(path, aside);
-            }
-            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
-            {
-                // Writing now would replace the only copy of the unreadable file, so this run keeps values in memory.
-                _writeBlocked = true;
-                Log.Error($"Stored preferences in '{path}' are unreadable ({e.Message}) and could not be set aside ({move.Message}); nothing will be written this run");
-                return;
-            }
-            Log.Warning($"Stored preferences in '{path}' were unreadable ({e.Message}); kept as '{Path.GetFileName(aside)}', starting fresh");
-        }
     }
 
     private static string NextCorruptPath(string directory)
@@ -177,53 +278,6 @@ public sealed class StoredPreferences
         for (var i = 1; Path.Exists(candidate); i++)
             candidate = Path.Combine(directory, $"{CorruptName}.{i.ToString(CultureInfo.InvariantCulture)}");
         return candidate;
-    }
-
-    private byte[] Serialize()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("ints");
-            foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
-                w.WriteNumber(k, v);
-            w.WriteEndObject();
-            w.WriteStartObject("floats");
-            foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal))
-                w.WriteString(k, v.ToString("R", CultureInfo.InvariantCulture));
-            w.WriteEndObject();
-            w.WriteStartObject("strings");
-            foreach (var (k, v) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal))
-                w.WriteString(k, v);
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return ms.ToArray();
-    }
-
-    private void Deserialize(byte[] bytes)
-    {
-        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException("root is not an object");
-        if (root.TryGetProperty("ints", out var ints))
-        {
-            foreach (var p in ints.EnumerateObject())
-                _ints[p.Name] = p.Value.GetInt32();
-        }
-        if (root.TryGetProperty("floats", out var floats))
-        {
-            foreach (var p in floats.EnumerateObject())
-                _floats[p.Name] = float.Parse(p.Value.GetString() ?? throw new InvalidDataException($"float '{p.Name}' is not text"), NumberStyles.Float, CultureInfo.InvariantCulture);
-        }
-        if (root.TryGetProperty("strings", out var strings))
-        {
-            foreach (var p in strings.EnumerateObject())
-                _strings[p.Name] = p.Value.GetString() ?? "";
-        }
     }
 
     /// <summary>Where the game keeps its data: the given folder, else BAYMONT_DATA_DIR, else $XDG_DATA_HOME/baymont, else ~/.local/share/baymont.</summary>
@@ -240,12 +294,7 @@ public sealed class StoredPreferences
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "baymont");
     }
 
-    internal string DebugDump()
-    {
-        var sb = new StringBuilder();
-        sb.Append(Encoding.UTF8.GetString(Serialize()));
-        return sb.ToString();
-    }
+    internal string DebugDump() => Encoding.UTF8.GetString(PrefsFileFormat.Write(_ints, _floats, _strings));
 }
 
 /// <summary>Static access to the current runtime's stored preferences.</summary>

@@ -14,7 +14,7 @@ public static class GameLayers
     public const int Player = 8;
     public const int MapOnly = 9;
     public const int Collision = 10;
-    public const int VehicleSensor = 11;
+    public const int Agents = 11;
     public const int Pedestrian = 12;
     public const int Combatant = 13;
     public const int Projectile = 14;
@@ -22,6 +22,7 @@ public static class GameLayers
     public const int SpawnArea = 16;
     public const int RadiusCollider = 17;
     public const int Traffic = 18;
+    public const int VehicleSensor = 19;
 
     /// <summary>One row per layer; <see cref="GameLayer.Ignores"/> is the mask of layers it never meets (the matrix is
     /// symmetric, so a pair is written on one of its two rows).</summary>
@@ -33,7 +34,7 @@ public static class GameLayers
         new(Player, "Player", 0, "the player's capsule, which his own rays and camera skip"),
         new(MapOnly, "MapOnly", 0, "what only the map camera draws (icons, the wanted area's disc)"),
         new(Collision, "Collision", 0, "ground, walls and set pieces: what the body's root motion follows"),
-        new(VehicleSensor, "VehicleSensor", 0, "a traffic car's sensors for what is ahead"),
+        new(Agents, "Agents", 0, "walkers moved by navigation agents (the debug agents and guards for now)"),
         new(Pedestrian, "PedestrianLayer", 0, "walkers on the sidewalks"),
         new(Combatant, "Combatant", 0, "enemies and guards that fight the player"),
         new(Projectile, "Projectile", 1 << Player, "rockets and grenades, which never burst on their shooter"),
@@ -41,6 +42,7 @@ public static class GameLayers
         new(SpawnArea, "SpawnArea", 0, "the spawners' large trigger volumes"),
         new(RadiusCollider, "RadiusCollider", ~(1 << SpawnArea), "the collider carried with the player that wakes the spawn areas, and meets nothing else"),
         new(Traffic, "Traffic", 0, "the bodies of traffic cars"),
+        new(VehicleSensor, "VehicleSensor", 0, "a traffic car's sensors for what is ahead"),
     ];
 
     /// <summary>Every ray-cast layer but the player's own: what his ground checks, hands and camera run into.</summary>

@@ -16,19 +16,22 @@ public static class StoredPrefs
     /// <summary>True exactly when the stored integer is 1; an absent key reads false.</summary>
     public static bool GetBool(string key) => Prefs.GetInt(key) == 1;
 
-    public static bool GetBool(string key, bool defaultValue) => Prefs.HasKey(key) ? Prefs.GetInt(key) == 1 : defaultValue;
+    /// <summary>The default unless the key holds an integer; a key of another kind reads as absent.</summary>
+    public static bool GetBool(string key, bool defaultValue) => Prefs.TryGetInt(key, out var v) ? v == 1 : defaultValue;
 
     public static void SetInt(string key, int value) => Prefs.SetInt(key, value);
 
     public static int GetInt(string key) => Prefs.GetInt(key);
 
-    public static int GetInt(string key, int defaultValue) => Prefs.HasKey(key) ? Prefs.GetInt(key) : defaultValue;
+    /// <summary>The default unless the key holds an integer; a key of another kind reads as absent.</summary>
+    public static int GetInt(string key, int defaultValue) => Prefs.TryGetInt(key, out var v) ? v : defaultValue;
 
     public static void SetFloat(string key, float value) => Prefs.SetFloat(key, value);
 
     public static float GetFloat(string key) => Prefs.GetFloat(key);
 
-    public static float GetFloat(string key, float defaultValue) => Prefs.HasKey(key) ? Prefs.GetFloat(key) : defaultValue;
+    /// <summary>The default unless the key holds a float; a key of another kind reads as absent.</summary>
+    public static float GetFloat(string key, float defaultValue) => Prefs.TryGetFloat(key, out var v) ? v : defaultValue;
 
     public static void SetVector3(string key, Vector3 value)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Baymont.Engine;
+using Baymont.Engine.BehaviourTrees;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Tweening;
 
@@ -88,6 +89,7 @@ public partial class PlayerManager : IDamageableBase
         promptEvents = GetComponent<PopupPromptEvents>();
         worldEvents = GetComponent<WorldEvents>();
         LoadData();
+        SetTreePlayer(isDriving && vehicleTransform is not null ? vehicleTransform.SceneObject : SceneObject);
         RefillHealth();
         hudEvents?.OnUpdatePlayerHealthEvent(NormalizeHealth());
         hudEvents?.OnUpdatePlayerArmourEvent(NormalizeArmour());
@@ -233,11 +235,19 @@ public partial class PlayerManager : IDamageableBase
     {
         vehicleTransform = drivingCar;
         isDriving = true;
+        // Enemies now go after the vehicle.
+        SetTreePlayer(drivingCar.SceneObject);
     }
 
     public void ExitVehicle()
     {
         vehicleTransform = null;
         isDriving = false;
+        SetTreePlayer(SceneObject);
     }
+
+    /// <summary>The behaviour trees' global "Player": what every enemy tree targets.</summary>
+    private static void SetTreePlayer(SceneObject target) => BehaviourTree.Globals.Set(TreePlayerVariable, target);
+
+    public const string TreePlayerVariable = "Player";
 }

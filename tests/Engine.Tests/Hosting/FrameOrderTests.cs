@@ -171,7 +171,10 @@ public sealed class FrameOrderTests
         var rt = host.Runtime;
         var names = rt.Systems.Select(s => s.GetType().Name).ToList();
         Assert.Equal(
-            ["InputSystem", "SimulatedAdNetwork", "PointerDispatcher", "PhysicsWorld", "DataAssetRegistry", "AnimatorSystem", "TweenSystem", "AudioSystem", "UISystem", "RenderWorld", "BackdropEffects"],
+            [
+                "InputSystem", "SimulatedAdNetwork", "PointerDispatcher", "PhysicsWorld", "DataAssetRegistry", "BehaviourTreeSystem", "AnimatorSystem",
+                "TweenSystem", "NavigationSystem", "AudioSystem", "UISystem", "RenderWorld", "BackdropEffects", "DebugLines",
+            ],
             names);
         Assert.Same(rt.Systems[0], rt.GetSystem<InputSystem>());
         Assert.Null(rt.FindSystem<Unlisted>());

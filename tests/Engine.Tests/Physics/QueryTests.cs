@@ -70,4 +70,58 @@ public sealed class QueryTests
         n = Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0.5f, -9), 1f, found, triggers: QueryTriggerInteraction.Ignore);
         Assert.Equal(["Ground"], found.Take(n).Select(c => c.Name));
     }
+
+    // A car (body with a child collider and a trigger) standing over the ground, a second car ahead of it along +z.
+    [Theory]
+    [InlineData("Raycast")]
+    [InlineData("RaycastAll")]
+    [InlineData("SphereCast")]
+    [InlineData("OverlapSphere")]
+    public void A_query_told_to_skip_a_body_passes_over_all_its_colliders_and_still_sees_other_bodies(string query)
+    {
+        Rigidbody car = null!;
+        using var host = Host(_ =>
+        {
+            Ground();
+            car = Box("Car", new Vector3(0, 1, 0), new Vector3(2, 1, 4));
+            var roof = new Engine.Scenes.SceneObject("Roof", car.Transform);
+            roof.Transform.LocalPosition = new Vector3(0, 1, 0);
+            roof.AddComponent<BoxCollider>();
+            car.SceneObject.AddComponent<SphereCollider>().IsTrigger = true;
+            Box("Other", new Vector3(0, 1, 8), new Vector3(2, 1, 4));
+        });
+        string Seen(Vector3 origin, Vector3 dir, Rigidbody? skip)
+        {
+            switch (query)
+            {
+                case "Raycast":
+                    return Engine.Physics.Physics.Raycast(origin, dir, out var h, 50f, skipBody: skip) ? h.Collider.Name : "-";
+                case "RaycastAll":
+                    var hits = new RaycastHit[8];
+                    var n = Engine.Physics.Physics.RaycastAll(origin, dir, hits, 50f, skipBody: skip);
+                    return string.Join(",", hits.Take(n).Select(x => x.Collider.Name));
+                case "SphereCast":
+                    return Engine.Physics.Physics.SphereCast(origin, 0.3f, dir, out var s, 50f, skipBody: skip) ? s.Collider.Name : "-";
+                default:
+                    var found = new Collider[8];
+                    var m = Engine.Physics.Physics.OverlapSphere(origin, 0.4f, found, skipBody: skip);
+                    return string.Join(",", found.Take(m).Select(x => x.Name));
+            }
+        }
+        // From the roof down (inside the car for the overlap): its own colliders, then the ground.
+        var down = query == "OverlapSphere" ? Seen(new Vector3(0, 1.2f, 0), -Vector3.UnitY, car) : Seen(new Vector3(0, 3, 0), -Vector3.UnitY, car);
+        var downAll = query == "OverlapSphere" ? Seen(new Vector3(0, 1.2f, 0), -Vector3.UnitY, null) : Seen(new Vector3(0, 3, 0), -Vector3.UnitY, null);
+        Assert.DoesNotContain("Car", down);
+        Assert.DoesNotContain("Roof", down);
+        Assert.Contains(query == "OverlapSphere" ? "Car" : "Roof", downAll);
+        if (query != "OverlapSphere")
+        {
+            Assert.StartsWith("Ground", down);
+            Assert.StartsWith("Other", Seen(new Vector3(0, 1, 0), Vector3.UnitZ, car)); // the car ahead is still seen
+        }
+        else
+        {
+            Assert.Equal("Other", Seen(new Vector3(0, 1, 6.2f), Vector3.UnitZ, car));
+        }
+    }
 }

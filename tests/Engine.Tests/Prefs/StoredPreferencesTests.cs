@@ -98,7 +98,9 @@ public sealed class StoredPreferencesTests
         Assert.Equal(2, p.WriteCount);
         Assert.Equal(first, new StreamReader(reader).ReadToEnd());
         Assert.Contains(new string('x', 4096), File.ReadAllText(path), StringComparison.Ordinal);
-        Assert.Equal([StoredPreferences.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        // Besides the file itself, only the previous generation is kept.
+        Assert.Equal([StoredPreferences.FileName, StoredPreferences.BackupName], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(first, File.ReadAllText(dir.File(StoredPreferences.BackupName)));
     }
 
     [Fact]
@@ -132,14 +134,11 @@ public sealed class StoredPreferencesTests
     [InlineData("{\"ints\":{\"a\":1")]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"a\":1.5}}")]
-    [InlineData("{\"ints\":{\"a\":99999999999}}")]
-    [InlineData("{\"floats\":{\"a\":\"x\"}}")]
-    [InlineData("{\"floats\":{\"a\":5}}")]
-    [InlineData("{\"strings\":{\"a\":5}}")]
-    [InlineData("{\"ints\":[1]}")]
+    [InlineData("\"text\"")]
+    [InlineData("null")]
     [InlineData("{\"a\":[[[[[[[[[[[[1]]]]]]]]]]]]}")]
-    public void A_corrupt_file_is_set_aside_logged_once_and_the_game_starts_fresh(string content)
+    // A file that is a JSON object but holds bad entries keeps the rest (see the recovery tests).
+    public void A_file_that_is_not_a_JSON_object_is_set_aside_logged_once_and_the_game_starts_fresh(string content)
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(StoredPreferences.FileName), content);

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Baymont.Engine.Hosting;
+using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
+using static Baymont.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Baymont.Engine.Tests.Scenes;
 
@@ -96,5 +99,48 @@ public sealed class TemplateCopyTests
         host.ExpectError("Template 'Nothing' does not exist");
         Assert.Null(Templates.Instantiate("Nothing"));
         Assert.Null(Templates.Get("Nothing"));
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_falling_body_gets_its_own_solver_body_and_both_fall_on_their_own()
+    {
+        Rigidbody original = null!;
+        using var host = Host(_ =>
+        {
+            Ground();
+            original = Box("Crate", new Vector3(0, 6, 0));
+        });
+        host.Step(10);
+        var copy = SceneObject.Instantiate(original.SceneObject, new Vector3(3, 6, 0), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        Assert.NotSame(original._body, copy._body);
+        Assert.Equal(Vector3.Zero, copy.Velocity); // a copy starts at rest
+        host.Step(120);
+        Assert.Equal(0.5f, original.Transform.Position.Y, 1);
+        Assert.Equal(new Vector3(3, 0.5f, 0), Vector3.Round(copy.Transform.Position * 10) / 10);
+        SceneObject.Destroy(original.SceneObject); // tearing the original down leaves the copy's body alone
+        host.Step(5);
+        Assert.Equal(0.5f, copy.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Copies_of_a_once_registered_collider_take_fresh_ids_so_they_collide_with_each_other()
+    {
+        BoxCollider template = null!;
+        using var host = Host(_ =>
+        {
+            Ground();
+            template = StaticBox("Slab", new Vector3(20, 0.5f, 0), Vector3.One);
+            template.SceneObject.AddComponent<Rigidbody>();
+        });
+        host.Step();
+        template.SceneObject.SetActive(false); // registered once, then out of the world: its id stays behind
+        var lower = SceneObject.Instantiate(template.SceneObject, new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        var upper = SceneObject.Instantiate(template.SceneObject, new Vector3(0, 2f, 0), Quaternion.Identity);
+        lower.SetActive(true);
+        upper.SetActive(true);
+        var ids = new[] { template._id, lower.GetComponent<BoxCollider>()!._id, upper.GetComponent<BoxCollider>()!._id };
+        Assert.Equal(3, ids.Distinct().Count());
+        host.Step(120);
+        Assert.Equal(1.5f, upper.Transform.Position.Y, 1); // stands on the lower copy, not inside it
     }
 }

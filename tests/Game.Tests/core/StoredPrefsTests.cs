@@ -44,4 +44,21 @@ public sealed class StoredPrefsTests
         host.Runtime.Prefs.DeleteKey("PlayerLastPositionVectorY");
         Assert.Equal(new Vector3(1.5f, 8f, 1e6f), StoredPrefs.GetVector3("PlayerLastPosition", new Vector3(7f, 8f, 9f)));
     }
+
+    // What the key holds → GetInt(200), GetFloat(2.5), GetBool(true): a default applies unless the key holds that kind.
+    [Theory]
+    [InlineData("int", 0, 2.5f, false)]
+    [InlineData("float", 200, 0f, true)]
+    [InlineData("string", 200, 2.5f, true)]
+    public void Reads_with_a_default_test_the_key_under_their_own_kind(string held, int asInt, float asFloat, bool asBool)
+    {
+        using var host = new HeadlessHost();
+        switch (held)
+        {
+            case "int": StoredPrefs.SetInt("k", 0); break;
+            case "float": StoredPrefs.SetFloat("k", 0f); break;
+            default: host.Runtime.Prefs.SetString("k", "0"); break;
+        }
+        Assert.Equal((asInt, asFloat, asBool), (StoredPrefs.GetInt("k", 200), StoredPrefs.GetFloat("k", 2.5f), StoredPrefs.GetBool("k", true)));
+    }
 }

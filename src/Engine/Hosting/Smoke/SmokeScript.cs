@@ -17,13 +17,16 @@ public sealed record SmokeStep(int Line, string Command, IReadOnlyList<string> A
 
 /// <summary>
 /// Plain-text smoke scripts: one step a line, words separated by spaces, a quoted word may hold spaces,
-/// '#' starts a comment line. See the README for the commands.
+/// '#' starts a comment line. <c>repeat N</c> ... <c>end</c> runs the lines between N times (blocks may nest).
+/// See the README for the commands.
 /// </summary>
 public static class SmokeScript
 {
+    /// <summary>The steps of a script; <see cref="FormatException"/> (naming the line) for a repeat block that does not close or count.</summary>
     public static List<SmokeStep> Parse(string text)
     {
         var steps = new List<SmokeStep>();
+        var open = new Stack<(int Line, int Start, int Times)>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -31,8 +34,28 @@ public static class SmokeScript
             if (line.Length == 0 || line.StartsWith('#'))
                 continue;
             var words = Split(line);
-            steps.Add(new SmokeStep(i + 1, words[0].ToLowerInvariant(), words.Skip(1).ToArray()));
+            var command = words[0].ToLowerInvariant();
+            if (command == "repeat")
+            {
+                if (words.Count != 2 || !int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var times) || times < 1)
+                    throw new FormatException($"line {i + 1}: 'repeat' needs a count of 1 or more");
+                open.Push((i + 1, steps.Count, times));
+                continue;
+            }
+            if (command == "end")
+            {
+                if (open.Count == 0)
+                    throw new FormatException($"line {i + 1}: 'end' without 'repeat'");
+                var (_, start, count) = open.Pop();
+                var body = steps.GetRange(start, steps.Count - start);
+                for (var n = 1; n < count; n++)
+                    steps.AddRange(body);
+                continue;
+            }
+            steps.Add(new SmokeStep(i + 1, command, words.Skip(1).ToArray()));
         }
+        if (open.Count > 0)
+            throw new FormatException($"line {open.Peek().Line}: 'repeat' has no 'end'");
         return steps;
     }
 

@@ -1,0 +1,6 @@
+namespace Baymont.Engine.BehaviourTrees;
+
+/// <summary>A leaf that does something: moves, sets, shoots, waits.</summary>
+public abstract class ActionTask : TreeTask
+{
+}

@@ -1,0 +1,38 @@
+using Baymont.Content;
+using Baymont.Content.Debug;
+using Baymont.Engine.Hosting;
+using Baymont.Engine.Navigation;
+using Baymont.Engine.Splines;
+using Baymont.Engine.Scenes;
+
+namespace Baymont.Game.Tests.Content;
+
+/// <summary>Baymont with 30 walkers on their trees and 10 lane crates: steady frames allocate nothing.</summary>
+public sealed class WorldLoadFrameTests
+{
+    [Fact]
+    public void Steady_frames_with_walkers_trees_and_lane_crates_allocate_nothing()
+    {
+        var data = Directory.CreateTempSubdirectory("baymont-world-");
+        try
+        {
+            using var host = new HeadlessHost(GameContent.Register, data.FullName);
+            host.LoadScene("Baymont");
+            WorldLoad.Populate(30, 10);
+            host.RunSeconds(8f);
+            var agents = NavigationSystem.Current.Agents;
+            Assert.Equal(30, agents.Count);
+            Assert.True(agents.Count(a => a.HasPath) >= 25, "walkers without paths");
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(300);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+            Assert.True(perFrame < 8, $"{perFrame:0.0} bytes per frame");
+            Assert.All(SceneObject.FindObjectsOfType<SplineController>(), c => Assert.True(c.IsPlaying));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}

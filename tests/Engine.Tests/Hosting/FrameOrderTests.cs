@@ -4,7 +4,6 @@ using Baymont.Engine.Animation;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Input;
 using Baymont.Engine.Physics;
-using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
 using Baymont.Engine.Tweening;
@@ -134,8 +133,6 @@ public sealed class FrameOrderTests
     public void One_frame_runs_in_the_documented_order()
     {
         Log.Clear();
-        Screen.Width = 1280;
-        Screen.Height = 720;
         using var host = new HeadlessHost(rt =>
         {
             rt.Scenes.Register("Frame", _ => { });
@@ -150,7 +147,7 @@ public sealed class FrameOrderTests
         clip.Event(SceneObject.FindObjectOfType<Animator>()!.GetCurrentAnimatorStateInfo(0).NormalizedTime + 0.01f, nameof(Figure.Step));
         Build();
         var mouse = host.Runtime.GetSystem<InputSystem>().Injected;
-        mouse.MousePosition = new Vector2(640, 360);
+        mouse.MousePosition = new Vector2(10, 10);
         mouse.MousePressed[0] = true;
         mouse.MouseHeld[0] = true;
 
@@ -213,7 +210,8 @@ public sealed class FrameOrderTests
 
         var canvas = SceneObject.Create<RectTransform>("canvas").AddComponent<Canvas>();
         var box = SceneObject.Create<RectTransform>("box", canvas.Transform);
-        ((RectTransform)box.Transform).Place(Vector2.Zero, new Vector2(540, 260), new Vector2(200, 200));
+        // Covers the canvas, so the press lands on it whatever size the screen is.
+        ((RectTransform)box.Transform).Stretch();
         box.AddComponent<Image>();
         box.AddComponent<Pressed>();
 

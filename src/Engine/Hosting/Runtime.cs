@@ -5,6 +5,7 @@ using Baymont.Engine.Audio;
 using Baymont.Engine.BehaviourTrees;
 using Baymont.Engine.Input;
 using Baymont.Engine.Navigation;
+using Baymont.Engine.Particles;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Prefs;
 using Baymont.Engine.Rendering;
@@ -67,6 +68,7 @@ public sealed class Runtime : IDisposable
             (SystemOrder.Animators, new AnimatorSystem()),
             (SystemOrder.Tweens, new TweenSystem()),
             (SystemOrder.Navigation, new NavigationSystem()),
+            (SystemOrder.Particles, new ParticleWorld()),
             (SystemOrder.Audio, new AudioSystem()),
             (SystemOrder.UI, new UISystem()),
             (SystemOrder.Rendering, new RenderWorld()),

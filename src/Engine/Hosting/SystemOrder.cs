@@ -41,6 +41,10 @@ public static class SystemOrder
     /// velocities.</summary>
     public const int Navigation = 150;
 
+    /// <summary>Particle bursts step on game time after routines, tweens and the agents' moves, and before the
+    /// animators and LateUpdate; nothing earlier in the frame reads them.</summary>
+    public const int Particles = 160;
+
     /// <summary>Voices advance (real time) in the end-of-frame hook, which runs after destroys and scene loads, so the
     /// voices of what went away are already stopped; after tweens, which only close their frame there.</summary>
     public const int Audio = 500;

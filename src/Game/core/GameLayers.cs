@@ -12,17 +12,17 @@ public static class GameLayers
     public const int IgnoreRaycast = LayerMask.IgnoreRaycastLayer;
     public const int Water = 4;
     public const int Player = 8;
-    public const int MapOnly = 9;
     public const int Collision = 10;
     public const int Agents = 11;
-    public const int Pedestrian = 12;
-    public const int Combatant = 13;
-    public const int Projectile = 14;
-    public const int OutOfBounds = 15;
-    public const int SpawnArea = 16;
-    public const int RadiusCollider = 17;
-    public const int Traffic = 18;
-    public const int VehicleSensor = 19;
+    public const int MapOnly = 12;
+    public const int Pedestrians = 13;
+    public const int Combatants = 14;
+    public const int Projectile = 15;
+    public const int OutOfBounds = 16;
+    public const int SpawnArea = 17;
+    public const int RadiusCollider = 18;
+    public const int Traffic = 19;
+    public const int VehicleSensor = 20;
 
     /// <summary>One row per layer; <see cref="GameLayer.Ignores"/> is the mask of layers it never meets (the matrix is
     /// symmetric, so a pair is written on one of its two rows).</summary>
@@ -35,8 +35,8 @@ public static class GameLayers
         new(MapOnly, "MapOnly", 0, "what only the map camera draws (icons, the wanted area's disc)"),
         new(Collision, "Collision", 0, "ground, walls and set pieces: what the body's root motion follows"),
         new(Agents, "Agents", 0, "walkers moved by navigation agents (the debug agents and guards for now)"),
-        new(Pedestrian, "PedestrianLayer", 0, "walkers on the sidewalks"),
-        new(Combatant, "Combatant", 0, "enemies and guards that fight the player"),
+        new(Pedestrians, "Pedestrians", 0, "walkers on the sidewalks"),
+        new(Combatants, "Combatants", 0, "enemies and guards that fight the player"),
         new(Projectile, "Projectile", 1 << Player, "rockets and grenades, which never burst on their shooter"),
         new(OutOfBounds, "OutOfBounds", 0, "the volumes round the map's edge"),
         new(SpawnArea, "SpawnArea", 0, "the spawners' large trigger volumes"),
@@ -47,6 +47,9 @@ public static class GameLayers
 
     /// <summary>Every ray-cast layer but the player's own: what his ground checks, hands and camera run into.</summary>
     public const int AllButPlayer = LayerMask.DefaultRaycastLayers & ~(1 << Player);
+
+    /// <summary>What bullets and the aim ray hit: everything ray casts see but the player and the map's own shapes.</summary>
+    public const int ShotMask = AllButPlayer & ~(1 << MapOnly);
 
     /// <summary>Names the layers (process-wide) and sets the runtime's collision matrix from <see cref="Table"/>.</summary>
     public static void Register(Runtime runtime)

@@ -170,7 +170,7 @@ public sealed class FrameOrderTests
         Assert.Equal(
             [
                 "InputSystem", "SimulatedAdNetwork", "PointerDispatcher", "PhysicsWorld", "DataAssetRegistry", "BehaviourTreeSystem", "AnimatorSystem",
-                "TweenSystem", "NavigationSystem", "AudioSystem", "UISystem", "RenderWorld", "BackdropEffects", "DebugLines",
+                "TweenSystem", "NavigationSystem", "ParticleWorld", "AudioSystem", "UISystem", "RenderWorld", "BackdropEffects", "DebugLines",
             ],
             names);
         Assert.Same(rt.Systems[0], rt.GetSystem<InputSystem>());

@@ -34,6 +34,7 @@ public static class GameContent
         FlowSmoke.Register();
         PlayerSmoke.Register();
         LocomotionSmoke.Register();
+        TraversalSmoke.Register();
         GunsSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
         runtime.Scenes.Register(EffectsLabScene.Name, EffectsLabScene.Build);

@@ -39,5 +39,6 @@ public static class BaymontScene
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
         PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
+        SniperRig.AddToCity(plan);
     }
 }

@@ -29,7 +29,7 @@ public sealed class NavPathfinder
     private readonly int[] _parent;
     private readonly int[] _seen;
     private readonly int[] _closed;
-    private readonly List<int> _cells = [];
+    private readonly List<int> _cells;
     // Cost per metre of each area under the current mask; infinity where the mask (or "Not Walkable") forbids it.
     private readonly float[] _stepCost = new float[32];
     private int _stamp;
@@ -52,6 +52,8 @@ public sealed class NavPathfinder
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
+        // A path holds each cell at most once: sized for the longest, it never grows during play.
+        _cells = new List<int>(n);
     }
 
     public NavGrid Grid => _grid;

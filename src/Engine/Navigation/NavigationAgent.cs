@@ -14,7 +14,8 @@ namespace Baymont.Engine.Navigation;
 public sealed class NavigationAgent : Component
 {
     private const float SampleRadius = 50f;
-    internal readonly List<Vector3> _corners = [];
+    // Room for a long detour's corners up front, so a walker's first long path does not grow the list mid-walk.
+    internal readonly List<Vector3> _corners = new(32);
     internal int _nextCorner;
     internal bool _wantsPath;
     internal bool _queued;

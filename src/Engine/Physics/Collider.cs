@@ -24,7 +24,8 @@ public abstract class Collider : Component
     [NotCopied] internal RigidBody? _staticBody;
     [NotCopied] internal readonly List<RigidBodyShape> _shapes = [];
     [NotCopied] internal int _pairLayer = -1;
-    [NotCopied] internal readonly List<Component> _receivers = [];
+    // Room for an object's few handlers from the start: the list is first filled at the collider's first contact, mid-frame.
+    [NotCopied] internal readonly List<Component> _receivers = new(4);
     [NotCopied] internal int _receiverStamp = -1;
     [NotCopied] internal Rigidbody? _receiverBody;
 

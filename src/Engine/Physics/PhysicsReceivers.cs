@@ -1,4 +1,3 @@
-using System.Reflection;
 using Baymont.Engine.Scenes;
 
 namespace Baymont.Engine.Physics;
@@ -9,11 +8,6 @@ namespace Baymont.Engine.Physics;
 /// </summary>
 internal static class PhysicsReceivers
 {
-    private static readonly Dictionary<Type, bool> _overrides = [];
-    private static readonly string[] _callbacks =
-        [nameof(Component.OnCollisionEnter), nameof(Component.OnCollisionStay), nameof(Component.OnCollisionExit),
-         nameof(Component.OnTriggerEnter), nameof(Component.OnTriggerStay), nameof(Component.OnTriggerExit)];
-
     /// <summary>The receivers of a collider's events, rebuilt when a component is added to or taken from either object.</summary>
     public static List<Component> Of(Collider c)
     {
@@ -36,29 +30,8 @@ internal static class PhysicsReceivers
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             var comp = obj.GetComponentAt(i);
-            if (Overrides(comp.GetType()))
+            if (comp.TypeInfo.HasPhysicsCallbacks)
                 into.Add(comp);
-        }
-    }
-
-    private static bool Overrides(Type type)
-    {
-        lock (_overrides)
-        {
-            if (_overrides.TryGetValue(type, out var yes))
-                return yes;
-            yes = false;
-            foreach (var name in _callbacks)
-            {
-                var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-                if (m is not null && m.DeclaringType != typeof(Component))
-                {
-                    yes = true;
-                    break;
-                }
-            }
-            _overrides[type] = yes;
-            return yes;
         }
     }
 }

@@ -22,6 +22,10 @@ internal sealed class ComponentTypeInfo
     public bool HasSceneLoaded { get; private init; }
     public bool HasQuit { get; private init; }
 
+    /// <summary>Takes collision or trigger callbacks; read by physics on its first event for an object, so the
+    /// reflection is done here when the component is added, not in a frame.</summary>
+    public bool HasPhysicsCallbacks { get; private init; }
+
     public bool Has(UpdatePhase phase) => phase switch
     {
         UpdatePhase.Fixed => HasFixedUpdate,
@@ -37,6 +41,9 @@ internal sealed class ComponentTypeInfo
         HasLateUpdate = Overrides(t, "LateUpdate"),
         HasSceneLoaded = Overrides(t, "OnSceneLoaded"),
         HasQuit = Overrides(t, "OnApplicationQuit"),
+        HasPhysicsCallbacks = Overrides(t, "OnCollisionEnter") || Overrides(t, "OnCollisionStay")
+            || Overrides(t, "OnCollisionExit") || Overrides(t, "OnTriggerEnter") || Overrides(t, "OnTriggerStay")
+            || Overrides(t, "OnTriggerExit"),
     });
 
     private static bool Overrides(Type type, string name)

@@ -35,6 +35,8 @@ public class PlayerWantedLevel : Component
 
     public float colorSwitchFreq = 1f;
 
+    private WaitForGameSeconds? colorWait;
+
     /// <summary>Alternately red and blue, in opposite phase to the marker; the minimap's police icons take it.</summary>
     public Color policeColor;
 
@@ -149,6 +151,10 @@ public class PlayerWantedLevel : Component
         areaSprite?.SceneObject.SetActive(false);
     }
 
+    // One wait object for as long as the switch time stays the same: this routine runs for the whole scene.
+    private WaitForGameSeconds ColorWait() =>
+        colorWait is { } w && w.Seconds == colorSwitchFreq ? w : colorWait = new WaitForGameSeconds(colorSwitchFreq);
+
     private IEnumerator AreaColor()
     {
         while (true)
@@ -156,11 +162,11 @@ public class PlayerWantedLevel : Component
             if (areaSprite is not null)
                 areaSprite.Color = blueColorTransparent;
             policeColor = redColor;
-            yield return new WaitForGameSeconds(colorSwitchFreq);
+            yield return ColorWait();
             if (areaSprite is not null)
                 areaSprite.Color = redColorTransparent;
             policeColor = blueColor;
-            yield return new WaitForGameSeconds(colorSwitchFreq);
+            yield return ColorWait();
         }
     }
 

@@ -55,7 +55,7 @@ public static class GunsSmoke
             ? SmokeCommandResult.Ok : SmokeCommandResult.Fail($"guns-expect-unhurt: '{o.Name}' has {h} of {max}")));
         SmokeCommands.Register("guns-wait-down", a => WithObject(a, 0, o =>
             SmokeCommandResult.WaitUntil(() => o.GetComponent<IDamageableBase>() is { } d && !d.IsAlive()
-                && o.GetComponent<RagdollRig>() is { Free: true }, 6f)));
+                && o.GetComponent<RagdollRig>() is { IsOn: true }, 6f)));
         SmokeCommands.Register("guns-expect-stars", a =>
         {
             var want = a.Count > 0 && int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 1;

@@ -135,6 +135,11 @@ public class Pedestrian : IDamageableBase, IActor
 
     private void SetBodies(bool free)
     {
+        if (GetComponent<RagdollRig>() is { } rig)
+        {
+            rig.SetOn(free);
+            return;
+        }
         foreach (var b in myRagdoll)
         {
             b.IsKinematic = !free;

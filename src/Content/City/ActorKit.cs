@@ -95,7 +95,7 @@ public static class ActorKit
     /// The root walks every frame, so it carries a kinematic body (a moved collider without one counts as a moved
     /// static and makes every step rescan the statics); its bones never touch its collider.
     /// </summary>
-    private static void Carried(SceneObject o, Collider own)
+    internal static void Carried(SceneObject o, Collider own)
     {
         var root = o.AddComponent<Rigidbody>();
         (root.IsKinematic, root.UseGravity) = (true, false);
@@ -103,13 +103,14 @@ public static class ActorKit
     }
 
     /// <summary>The figure with its idle animator and a resting ragdoll (kinematic, colliding with nothing).</summary>
-    private static SceneObject Figure(string name, string tag, int layer, HumanoidLook look, out Animator animator, out Rigidbody[] bodies)
+    internal static SceneObject Figure(string name, string tag, int layer, HumanoidLook look, out Animator animator, out Rigidbody[] bodies,
+        AnimatorController? controller = null, float scale = 1f)
     {
         var o = new SceneObject(name) { Tag = tag, Layer = layer };
-        var rig = HumanoidRig.Build(o, look);
+        var rig = HumanoidRig.Build(o, look, scale);
         animator = o.AddComponent<Animator>();
         animator.ApplyRootMotion = false;
-        animator.Controller = IdleController;
+        animator.Controller = controller ?? IdleController;
         var tie = o.AddComponent<RagdollRig>();
         bodies = Ragdoll(o, rig, layer, tie);
         foreach (var b in bodies)

@@ -5,7 +5,8 @@ namespace Baymont.Content.Player;
 /// <summary>The game's named layers: "Collision" for the ground and walls the player's root motion follows, "Player"
 /// for his own capsule, which his ground rays and bullets must not see, "Agents" for walkers moved by navigation
 /// agents, "MapOnly" for what only the map shows (the wanted area), "Pedestrians" and "Combatants" for the walkers
-/// and fighters of the streets.</summary>
+/// and fighters of the streets, "SpawnAreas" and "RadiusCollider" for the walkers' spawn volumes and the trigger
+/// that follows the player through them (they meet only each other).</summary>
 public static class GameLayers
 {
     public static int Collision { get; private set; } = -1;
@@ -20,6 +21,12 @@ public static class GameLayers
     public static int Pedestrians { get; private set; } = -1;
 
     public static int Combatants { get; private set; } = -1;
+
+    /// <summary>The pedestrian spawn areas' large volumes: they meet only the radius collider.</summary>
+    public static int SpawnAreas { get; private set; } = -1;
+
+    /// <summary>The small trigger that carries the spawn areas' reach along with the player.</summary>
+    public static int RadiusCollider { get; private set; } = -1;
 
     /// <summary>What bullets and the aim ray hit: everything ray casts see but the player and the map's own shapes.</summary>
     public static int ShotMask => LayerMask.DefaultRaycastLayers & ~(1 << Player) & ~(1 << MapOnly);
@@ -36,6 +43,13 @@ public static class GameLayers
         MapOnly = EnsureLayer("MapOnly", 12);
         Pedestrians = EnsureLayer("Pedestrians", 13);
         Combatants = EnsureLayer("Combatants", 14);
+        SpawnAreas = EnsureLayer("SpawnAreas", 15);
+        RadiusCollider = EnsureLayer("RadiusCollider", 16);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics.IgnoreLayerCollision(SpawnAreas, layer, layer != RadiusCollider);
+            Physics.IgnoreLayerCollision(RadiusCollider, layer, layer != SpawnAreas);
+        }
     }
 
     private static int EnsureLayer(string name, int preferred)

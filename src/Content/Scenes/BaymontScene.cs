@@ -25,6 +25,7 @@ public static class BaymontScene
         CityNavigation.Bake(plan, city);
         CityLaneSplines.BuildRing(new SceneObject("Lanes", city.Transform).Transform);
         GunRange.Build();
+        CitySpawnAreas.Build(city.Transform);
         var spawn = plan.SpawnPoint;
         var cam = SceneKit.MainCamera(spawn + new Vector3(-4f, 1.7f, -4f), spawn + new Vector3(0f, 1.5f, 60f));
         // Past the end of the fog everything is fog colour anyway: do not draw it.

@@ -47,6 +47,7 @@ public static class CitySpawnAreas
             paths.AddRange(ParkPathPoints(CityGenerator.BlockCenter(x, z)));
         Area("Park", park, paths, spawner, root.Transform);
         RadiusCollider(root.Transform);
+        PedestrianSmoke.Register();
         return root;
     }
 

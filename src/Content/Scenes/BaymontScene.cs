@@ -39,6 +39,7 @@ public static class BaymontScene
         new SceneObject("Navigation demo").AddComponent<NavDemo>();
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
-        PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
+        var player = PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
+        ParkGuard.Build(player.Transform, city.Transform);
     }
 }

@@ -19,9 +19,13 @@ public sealed class DistanceFacingCondition : SpawnCondition
     /// <summary>Tests made by <see cref="Check"/>, for the tests and the debug view.</summary>
     public int Tests { get; private set; }
 
+    /// <summary>Game time of the last test by any filter (the debug view waits for fresh lines).</summary>
+    public static float LastTestTime { get; private set; } = float.NegativeInfinity;
+
     public override bool Check(Transform spawnPoint)
     {
         Tests++;
+        LastTestTime = Time.GameTime;
         var cam = Camera.Main;
         if (cam is null)
             return false;

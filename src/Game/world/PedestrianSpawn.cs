@@ -23,6 +23,11 @@ public class PedestrianSpawn : ObjectSpawner
     [NotCopied]
     public Stack<SceneObject> pool = new();
 
+    /// <summary>Walkers taken back so far, and those handed out again from the pool (the debug view).</summary>
+    public int Collected { get; private set; }
+
+    public int Reused { get; private set; }
+
     /// <summary>The spawner that woke last; made (without templates) when there is none.</summary>
     public static PedestrianSpawn Instance
     {
@@ -60,6 +65,7 @@ public class PedestrianSpawn : ObjectSpawner
     {
         pool.Push(p);
         count--;
+        Collected++;
     }
 
     private SceneObject? Take()
@@ -67,6 +73,7 @@ public class PedestrianSpawn : ObjectSpawner
         if (pool.Count > 0)
         {
             count++;
+            Reused++;
             return pool.Pop();
         }
         if (ObjectTemplates.Count == 0)

@@ -57,7 +57,8 @@ public class SimpleFSM : Component
         guard = GetComponent<NavigationAgent>();
         if (guard is not null)
             guard.UpdateRotation = false;
-        _renderer = GetComponent<MeshRenderer>();
+        // Its own renderer, or its body's when the object is a feet-level pivot for the agent.
+        _renderer = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
         if (player is not null)
             playerPosition = player.Position;
     }

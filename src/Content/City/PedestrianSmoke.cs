@@ -49,6 +49,15 @@ public static class PedestrianSmoke
             fly.Place(at - ahead * 40f + new Vector3(0f, 90f, 0f), at + ahead * 110f);
             return SmokeCommandResult.Ok;
         }));
+        SmokeCommands.Register("peds-camera-at-shot", _ =>
+        {
+            var fly = SceneObject.FindObjectOfType<Baymont.Content.Debug.DebugFlyCamera>();
+            if (fly is null || _shot is null)
+                return SmokeCommandResult.Fail("peds-camera-at-shot: no debug camera or nobody shot");
+            var at = _shot.myRagdoll[0].Position;
+            fly.Place(at + new Vector3(3f, 2.5f, 3f), at);
+            return SmokeCommandResult.Ok;
+        });
         SmokeCommands.Register("peds-wait-filter-lines", _ =>
             SmokeCommandResult.WaitUntil(() => Time.GameTime - DistanceFacingCondition.LastTestTime < 0.2f, 10f));
         SmokeCommands.Register("peds-camera-follow", _ =>

@@ -40,6 +40,7 @@ public static class BaymontScene
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
         var player = PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
+        SniperRig.AddToCity(plan);
         ParkGuard.Build(player.Transform, city.Transform);
     }
 }

@@ -20,8 +20,8 @@ public sealed class WorldLoadFrameTests
             host.LoadScene("Baymont");
             WorldLoad.Populate(30, 10);
             host.RunSeconds(8f);
-            // The city's own pedestrians walk beside the test's walkers.
-            var agents = NavigationSystem.Current.Agents.Where(a => a.GetComponent<Pedestrian>() is null).ToList();
+            // The city's own pedestrians, guard and enemies walk beside the test's walkers.
+            var agents = NavigationSystem.Current.Agents.Where(a => a.GetComponent<Pedestrian>() is null && a.GetComponent<AIController>() is null && a.GetComponent<SimpleFSM>() is null).ToList();
             Assert.Equal(30, agents.Count);
             Assert.True(agents.Count(a => a.HasPath) >= 25, "walkers without paths");
 

@@ -1,14 +1,12 @@
 using System.Numerics;
-using Baymont.Content.Player;
+using Baymont.Content.Debug;
 using Baymont.Engine;
-using Baymont.Engine.Navigation;
-using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 
 namespace Baymont.Content.City;
 
-/// <summary>The park's guard: a capsule in a cap that walks a diamond of four points over one park block's paths.</summary>
+/// <summary>The park's guard: a capsule walker in a cap that walks a diamond of four points over one park block's paths.</summary>
 public static class ParkGuard
 {
     public const float RoundRadius = 18f;
@@ -18,22 +16,12 @@ public static class ParkGuard
 
     public static SimpleFSM Build(Transform player, Transform? parent = null)
     {
-        GameLayers.Ensure();
         var c = Centre;
         var y = CityGenerator.KerbHeight;
-        var o = new SceneObject("Park Guard", parent) { Layer = GameLayers.Agents };
-        o.SetActive(false);
-        o.Transform.Position = new Vector3(c.X + RoundRadius, y, c.Y);
-        var body = MeshRenderer.CreatePrimitive(PrimitiveType.Capsule, "Body", o.Transform, new Color(0.2f, 0.75f, 0.3f));
-        body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        body.Transform.LocalScale = new Vector3(0.7f, 0.9f, 0.7f);
+        var o = DebugWalker.Create("Park Guard", new Vector3(c.X + RoundRadius, y, c.Y), new Color(0.2f, 0.75f, 0.3f), parent).SceneObject;
         var cap = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Cap", o.Transform, new Color(0.1f, 0.12f, 0.2f));
         cap.Transform.LocalPosition = new Vector3(0f, 1.75f, 0.08f);
         cap.Transform.LocalScale = new Vector3(0.5f, 0.1f, 0.6f);
-        var capsule = o.AddComponent<CapsuleCollider>();
-        (capsule.Center, capsule.Radius, capsule.Height) = (new Vector3(0f, 0.9f, 0f), 0.35f, 1.8f);
-        o.AddComponent<Rigidbody>().IsKinematic = true;
-        o.AddComponent<NavigationAgent>().Radius = 0.35f;
         var fsm = o.AddComponent<SimpleFSM>();
         fsm.player = player;
         var points = new Transform[4];
@@ -45,7 +33,6 @@ public static class ParkGuard
             points[i] = p;
         }
         fsm.patrolPoints = points;
-        o.SetActive(true);
         return fsm;
     }
 }

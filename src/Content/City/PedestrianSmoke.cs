@@ -5,6 +5,7 @@ using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
+using static Baymont.Content.Player.GunsSmoke;
 
 namespace Baymont.Content.City;
 
@@ -151,19 +152,4 @@ public static class PedestrianSmoke
         Physics.Raycast(new Vector3(at.X, 60f, at.Z), -Vector3.UnitY, out var hit, 120f, GameLayers.GroundMask, QueryTriggerInteraction.Ignore)
             ? hit.Point + new Vector3(0f, 0.05f, 0f)
             : new Vector3(at.X, CityGenerator.KerbHeight + 0.05f, at.Z);
-
-    private static void Place(PlayerManager p, Vector3 at, float yaw)
-    {
-        p.Transform.Position = at;
-        p.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        if (p.GetComponent<Rigidbody>() is { } body)
-            body.Velocity = Vector3.Zero;
-        SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(yaw, 8f);
-    }
-
-    private static float Number(IReadOnlyList<string> a, int i) =>
-        float.TryParse(a[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
-
-    private static SmokeCommandResult WithPlayer(Func<PlayerManager, SmokeCommandResult> step) =>
-        PlayerManager.instance is { } p ? step(p) : SmokeCommandResult.Fail("no player in the loaded scene");
 }

@@ -55,6 +55,10 @@ public class ProximitySpawner : Component
 
     protected override void OnDisable() => RemoveFromSet();
 
+    // An area unloaded with its scene while the radius collider was inside it is never drawn again; dropping its
+    // entries now also lets go of the scene's objects it holds (its points, its spawner and the walkers pooled there).
+    protected override void OnDestroy() => _active.RemoveAll(a => a == this);
+
     public void AddToSet()
     {
         if (!_set.TryGetValue(Group, out var list))

@@ -230,6 +230,8 @@ public sealed class SpawnAreaTests : IDisposable
 
         SceneObject.Destroy(a.SceneObject);
         host.Step();
+        // Its entries go with it, so the unloaded scene's objects it held are let go.
+        Assert.Empty(ProximitySpawner.Active);
         Assert.Null(ProximitySpawner.GetRandomActive(false));
         Assert.Null(ProximitySpawner.GetRandomPoint(new DistanceFacingCondition(), false, null));
     }

@@ -18,6 +18,8 @@ public sealed class WorldLoadFrameTests
         {
             using var host = new HeadlessHost(GameContent.Register, data.FullName);
             host.LoadScene("Baymont");
+            // The city's own walkers are made and recycled as the camera moves: off, so the frames stay steady.
+            SceneObject.Find("Spawn Areas")!.SetActive(false);
             WorldLoad.Populate(30, 10);
             host.RunSeconds(8f);
             // The city's own pedestrians, guard and enemies walk beside the test's walkers.

@@ -60,6 +60,7 @@ public static class ControlsCanvas
         Button(walk, "Light", ButtonInputs.NoInput, new Vector2(-330, 250), 90).OnDown.AddListener(() => hub.FlashLightDown = true);
         Button(walk, "Alt Fire", ButtonInputs.NoInput, new Vector2(-470, 60), 90).OnDown.AddListener(() => hub.SecondaryFireDown = true);
         Button(walk, "Cover", ButtonInputs.NoInput, new Vector2(-460, 250), 90).OnDown.AddListener(() => hub.CoverDown = true);
+        Button(walk, "Use", ButtonInputs.NoInput, new Vector2(-590, 250), 90).OnDown.AddListener(() => hub.UseDown = true);
         var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-230, 400), 110);
         walking.EnterVehicleGroup = enter.SceneObject.AddComponent<CanvasGroup>();
 

@@ -5,8 +5,8 @@ namespace Baymont.Content.Player;
 /// <summary>The game's named layers: "Collision" for the ground and walls the player's root motion follows, "Player"
 /// for his own capsule, which his ground rays and bullets must not see, "Agents" for walkers moved by navigation
 /// agents, "MapOnly" for what only the map shows (the wanted area), "Pedestrians" and "Combatants" for the walkers
-/// and fighters of the streets, "SpawnAreas" and "RadiusCollider" for the walkers' spawn volumes and the trigger
-/// that follows the player through them (they meet only each other).</summary>
+/// and fighters of the streets, "Projectile" for rockets and grenades in flight, "SpawnAreas" and "RadiusCollider"
+/// for the walkers' spawn volumes and the trigger that follows the player through them (they meet only each other).</summary>
 public static class GameLayers
 {
     public static int Collision { get; private set; } = -1;
@@ -21,6 +21,9 @@ public static class GameLayers
     public static int Pedestrians { get; private set; } = -1;
 
     public static int Combatants { get; private set; } = -1;
+
+    /// <summary>Rockets and grenades in flight: they pass through the player's own capsule, so none bursts on its shooter.</summary>
+    public static int Projectile { get; private set; } = 15;
 
     /// <summary>The pedestrian spawn areas' large volumes: they meet only the radius collider.</summary>
     public static int SpawnAreas { get; private set; } = -1;
@@ -43,8 +46,10 @@ public static class GameLayers
         MapOnly = EnsureLayer("MapOnly", 12);
         Pedestrians = EnsureLayer("Pedestrians", 13);
         Combatants = EnsureLayer("Combatants", 14);
-        SpawnAreas = EnsureLayer("SpawnAreas", 15);
-        RadiusCollider = EnsureLayer("RadiusCollider", 16);
+        Projectile = EnsureLayer("Projectile", 15);
+        Physics.IgnoreLayerCollision(Projectile, Player);
+        SpawnAreas = EnsureLayer("SpawnAreas", 16);
+        RadiusCollider = EnsureLayer("RadiusCollider", 17);
         for (var layer = 0; layer < 32; layer++)
         {
             Physics.IgnoreLayerCollision(SpawnAreas, layer, layer != RadiusCollider);

@@ -41,6 +41,7 @@ public static class BaymontScene
         BaymontFlow.Add();
         var player = PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
         SniperRig.AddToCity(plan);
+        PickupKit.Build();
         ParkGuard.Build(player.Transform, city.Transform);
     }
 }

@@ -30,8 +30,8 @@ public sealed class DebugToolsTests
             var texts = RenderWorld.Current.Texts.Select(t => t.Text).ToList();
             Assert.Contains(texts, t => t.StartsWith("frame ", StringComparison.Ordinal));
             Assert.Contains(texts, t => t.StartsWith("physics step ", StringComparison.Ordinal));
-            // The sea, and the player's respawn volumes under it and under the ground.
-            var triggers = SceneObject.FindObjectsOfType<Collider>().Count(c => c.IsTrigger);
+            // The sea, and the player's respawn volumes under it and under the ground (a carried weapon's pick-up sphere is off).
+            var triggers = SceneObject.FindObjectsOfType<Collider>().Count(c => c.IsTrigger && c.Enabled);
             Assert.Contains(texts, t => t.StartsWith("bodies ", StringComparison.Ordinal) && t.Contains($"triggers {triggers}", StringComparison.Ordinal));
 
             var dropper = SceneObject.FindObjectOfType<DebugBodyDropper>()!;

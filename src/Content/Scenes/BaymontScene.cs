@@ -26,6 +26,7 @@ public static class BaymontScene
         CityNavigation.Bake(plan, city);
         CityLaneSplines.BuildRing(new SceneObject("Lanes", city.Transform).Transform);
         GunRange.Build();
+        CitySpawnAreas.Build(city.Transform);
         var spawn = plan.SpawnPoint;
         var cam = SceneKit.MainCamera(spawn + new Vector3(-4f, 1.7f, -4f), spawn + new Vector3(0f, 1.5f, 60f));
         // Past the end of the fog everything is fog colour anyway: do not draw it.
@@ -47,5 +48,6 @@ public static class BaymontScene
         VehicleKit.Park(plan, spawns[0].CarPosition - new Vector3(0f, CitySpawns.CarPointRaise, 0f), 90f);
         SniperRig.AddToCity(plan);
         PickupKit.Build();
+        ParkGuard.Build(player.Transform, city.Transform);
     }
 }

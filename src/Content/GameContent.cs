@@ -42,5 +42,6 @@ public static class GameContent
         Menus.MenusSmoke.Register();
         DebugSmokeCommands.Register();
         WorldSmoke.Register();
+        City.HighwaySmoke.Register();
     }
 }

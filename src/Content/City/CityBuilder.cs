@@ -68,6 +68,8 @@ public static class CityBuilder
             }
         }
         BuildGround(plan, chunks, colliders);
+        if (plan.Highway is { } highway)
+            HighwayBuilder.Build(highway, chunks, root.Transform);
         chunks.Emit(new SceneObject("Geometry", root.Transform).Transform);
         return root;
     }
@@ -343,11 +345,15 @@ public static class CityBuilder
         {
             var x = -plan.HalfSize + 10f + (float)rng.NextDouble() * (beach.Min.X + plan.HalfSize - 20f);
             var z = -plan.HalfSize + 10f + (float)rng.NextDouble() * (plan.HalfSize * 2f - 20f);
-            if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) < ringOuter)
+            if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) < ringOuter || OnHighway(plan, x, z))
                 continue;
             Tree(chunks, colliders, new Vector3(x, 0f, z), 0.9f + (float)rng.NextDouble() * 0.8f);
         }
     }
+
+    // The highway's corridor (carriageways and a few metres of verge) stays clear of trees.
+    private static bool OnHighway(CityPlan plan, float x, float z) =>
+        plan.Highway is { } hw && z > hw.StartZ - 6f && MathF.Abs(x) < hw.MedianHalf + hw.CarriagewayWidth + 8f;
 
     private static void Tree(CityChunks chunks, SceneObject colliders, Vector3 foot, float scale)
     {

@@ -9,7 +9,7 @@ using Baymont.Engine.Scenes;
 
 namespace Baymont.Content.Scenes;
 
-/// <summary>The open world: the city of Baymont with its navigation grid and ring lane, with the debug camera, overlay
+/// <summary>The open world: the city of Baymont with its navigation grid, ring lane and highway exit, with the debug camera, overlay
 /// (and its world view and test walkers) and body dropper on the main camera.</summary>
 public static class BaymontScene
 {
@@ -37,6 +37,8 @@ public static class BaymontScene
         new SceneObject("Navigation demo").AddComponent<NavDemo>();
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
-        PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
+        var player = PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
+        if (plan.Highway is { } highway)
+            HighwayExit.Add(highway, cam.SceneObject, player.SceneObject);
     }
 }

@@ -2,6 +2,7 @@ using Baymont.Content.Audio;
 using Baymont.Content.Debug;
 using Baymont.Content.Flow;
 using Baymont.Content.Interface;
+using Baymont.Content.Labs;
 using Baymont.Content.Player;
 using Baymont.Content.Scenes;
 using Baymont.Engine.Hosting;
@@ -35,6 +36,7 @@ public static class GameContent
         StartupSmoke.Register(runtime);
         PlayerSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
+        runtime.Scenes.Register(EffectsLabScene.Name, EffectsLabScene.Build);
         runtime.Scenes.Register(VehicleLabScene.Name, VehicleLabScene.Build);
         runtime.Scenes.Register(GuardArenaScene.Name, GuardArenaScene.Build);
         Menus.AudioContent.Register(runtime);

@@ -62,6 +62,7 @@ public sealed class MeshCache
         var norms = mesh.Normals;
         var idx = mesh.Indices;
         var cols = mesh.Colors;
+        var uvs = mesh.Uvs is { } u && u.Length == mesh.Vertices.Length ? u : null;
         valid = verts.Length > 0 && idx.Length >= 3;
         if (!valid)
             return default;
@@ -72,9 +73,12 @@ public sealed class MeshCache
         gpu.AllocNormals();
         if (cols is not null)
             gpu.AllocColors();
+        if (uvs is not null)
+            gpu.AllocTexCoords();
         var vp = gpu.VerticesAs<Vector3>();
         var np = gpu.NormalsAs<Vector3>();
         var cp = cols is not null ? gpu.ColorsAs<Raylib_cs.Color>() : default;
+        var tp = uvs is not null ? gpu.TexCoordsAs<Vector2>() : default;
         for (var i = 0; i < count; i++)
         {
             var src = indexed ? i : idx[i];
@@ -84,6 +88,8 @@ public sealed class MeshCache
             np[i] = n;
             if (cols is not null)
                 cp[i] = RaylibConvert.ToRaylib(cols[src]);
+            if (uvs is not null)
+                tp[i] = uvs[src];
         }
         if (indexed)
         {

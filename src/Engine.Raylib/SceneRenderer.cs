@@ -1,15 +1,22 @@
 using System.Numerics;
+using Baymont.Engine.Particles;
 using Baymont.Engine.Rendering;
 using Raylib_cs;
 
 namespace Baymont.Engine.RaylibBackend;
 
-/// <summary>Draws every enabled <see cref="MeshRenderer"/> seen by the camera with the lit shader (one directional light, ambient, fog).</summary>
+/// <summary>
+/// Draws what each camera sees with the lit shader (one directional light, ambient, fog): the opaque renderers near
+/// to far, then blended renderers and particle bursts far to near without writing depth.
+/// </summary>
 public sealed class SceneRenderer : IRaylibDrawPass
 {
     private readonly MeshCache _meshes = new();
+    private readonly DrawList _drawList = new();
+    private readonly ParticleDrawer _particles = new();
     private Shader _shader;
-    private Material _material;
+    private Raylib_cs.Material _material;
+    private Texture2D _white;
     private int _locLightDir;
     private int _locLightColor;
     private int _locAmbient;
@@ -17,12 +24,16 @@ public sealed class SceneRenderer : IRaylibDrawPass
     private int _locFogRange;
     private int _locViewPos;
     private int _locUnlit;
-    private int _locColDiffuse;
+    private int _locTextured;
+    private int _locTexST;
+    private float _lastUnlit;
+    private float _lastTextured;
+    private Vector4 _lastTexST;
 
     /// <summary>The GPU copies of the meshes drawn so far.</summary>
     public MeshCache Meshes => _meshes;
 
-    /// <summary>Renderers drawn in the last frame (for the debug overlay).</summary>
+    /// <summary>Renderers and bursts drawn in the last frame (for the debug overlay).</summary>
     public int DrawnLastFrame { get; private set; }
 
     public int Order => 0;
@@ -39,12 +50,15 @@ public sealed class SceneRenderer : IRaylibDrawPass
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locColDiffuse = Raylib.GetShaderLocation(_shader, "colDiffuse");
+        _locTextured = Raylib.GetShaderLocation(_shader, "textured");
+        _locTexST = Raylib.GetShaderLocation(_shader, "texST");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _particles.Load();
     }
 
-    public unsafe void Draw3D(Camera camera)
+    public void Draw3D(Camera camera)
     {
         var world = RenderWorld.Current;
         var lightDir = new Vector3(0.3f, -1f, 0.4f);
@@ -66,104 +80,85 @@ public sealed class SceneRenderer : IRaylibDrawPass
         Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locViewPos, view, ShaderUniformDataType.Vec3);
+        SetUnlit(0f, force: true);
+        SetTextured(0f, Vector4.Zero, force: true);
         Rlgl.EnableBackfaceCulling();
-        var renderers = world.Renderers;
-        var camPos = camera.Transform.Position;
-        var count = CollectVisible(camera, renderers, camPos);
-        // Near to far, so the depth test throws away hidden pixels before they are shaded.
-        SortByDistance(count);
-        var lastUnlit = -1f;
-        for (var i = 0; i < count; i++)
+
+        _drawList.Build(camera, world.Renderers, ParticleWorld.Current.Bursts);
+        var opaque = _drawList.OpaqueCount;
+        for (var i = 0; i < opaque; i++)
+            DrawRenderer(_drawList.GetRenderer(i)!);
+        if (_drawList.Count > opaque)
         {
-            var r = renderers[_visible[i].Index];
-            var gpu = _meshes.Get(r.Mesh!, out var valid);
-            if (!valid)
-                continue;
-            var unlit = r.Unlit ? 1f : 0f;
-            if (unlit != lastUnlit)
+            // Blended surfaces show what is behind them, so they must not hide each other through the depth buffer.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = opaque; i < _drawList.Count; i++)
             {
-                Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float);
-                lastUnlit = unlit;
+                if (_drawList.GetRenderer(i) is { } r)
+                    DrawRenderer(r);
+                else
+                    _particles.Draw(_drawList.GetBurst(i)!, camera);
             }
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(r.Color);
-            Raylib.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(r.Transform.LocalToWorldMatrix));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
         }
-        DrawnLastFrame = count;
+        DrawnLastFrame = _drawList.Count;
     }
 
-    private struct VisibleRenderer
+    private void DrawRenderer(MeshRenderer r)
     {
-        public int Index;
-        public float DistanceSquared;
-    }
-
-    private VisibleRenderer[] _visible = new VisibleRenderer[256];
-
-    /// <summary>
-    /// Frustum test of every renderer (its world bounds), plus the camera's per-layer cull distance (0 = far clip);
-    /// sets <see cref="MeshRenderer.IsVisible"/> and fills the visible list.
-    /// </summary>
-    private int CollectVisible(Camera camera, List<MeshRenderer> renderers, Vector3 camPos)
-    {
-        var count = 0;
-        var cullDistances = camera.LayerCullDistances;
-        for (var i = 0; i < renderers.Count; i++)
+        var gpu = _meshes.Get(r.Mesh!, out var valid);
+        if (!valid)
+            return;
+        SetUnlit(r.Unlit ? 1f : 0f, force: false);
+        var m = r.Material;
+        var texture = _white;
+        var textured = 0f;
+        if (m.MainTexture is { } tex && r.Mesh!.Uvs is not null && RaylibTextures.TryGet(tex, out var gpuTex))
         {
-            var r = renderers[i];
-            var layer = r.SceneObject.Layer;
-            if (r.Mesh is null || (camera.CullingMask & (1u << layer)) == 0)
-            {
-                r.IsVisible = false;
-                continue;
-            }
-            var m = r.Transform.LocalToWorldMatrix;
-            WorldBounds(r.Mesh, m, out var min, out var max);
-            var nearest = Vector3.Clamp(camPos, min, max);
-            var d2 = Vector3.DistanceSquared(nearest, camPos);
-            var limit = cullDistances.Length > layer && cullDistances[layer] > 0f ? cullDistances[layer] : camera.FarClip;
-            var visible = d2 <= limit * limit && camera.IsVisible(min, max);
-            r.IsVisible = visible;
-            if (!visible)
-                continue;
-            if (count == _visible.Length)
-                Array.Resize(ref _visible, count * 2);
-            _visible[count++] = new VisibleRenderer { Index = i, DistanceSquared = Vector3.DistanceSquared((min + max) * 0.5f, camPos) };
+            texture = gpuTex;
+            textured = 1f;
         }
-        return count;
-    }
-
-    /// <summary>The axis-aligned box round a mesh's bounds after a transform (all eight corners).</summary>
-    private static void WorldBounds(Rendering.Mesh mesh, in Matrix4x4 m, out Vector3 min, out Vector3 max)
-    {
-        var c = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-        var wc = Vector3.Transform(c, m);
-        var we = new Vector3(
-            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        min = wc - we;
-        max = wc + we;
-    }
-
-    private void SortByDistance(int count)
-    {
-        for (var i = 1; i < count; i++)
+        var st = new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        SetTextured(textured, st, force: false);
+        unsafe
         {
-            var item = _visible[i];
-            var j = i - 1;
-            while (j >= 0 && _visible[j].DistanceSquared > item.DistanceSquared)
-            {
-                _visible[j + 1] = _visible[j];
-                j--;
-            }
-            _visible[j + 1] = item;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(m.Color);
+        }
+        Raylib.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(r.Transform.LocalToWorldMatrix));
+    }
+
+    private void SetUnlit(float unlit, bool force)
+    {
+        if (!force && unlit == _lastUnlit)
+            return;
+        Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float);
+        _lastUnlit = unlit;
+    }
+
+    private void SetTextured(float textured, Vector4 st, bool force)
+    {
+        if (force || textured != _lastTextured)
+        {
+            Raylib.SetShaderValue(_shader, _locTextured, textured, ShaderUniformDataType.Float);
+            _lastTextured = textured;
+        }
+        if (force || (textured > 0f && st != _lastTexST))
+        {
+            Raylib.SetShaderValue(_shader, _locTexST, st, ShaderUniformDataType.Vec4);
+            _lastTexST = st;
         }
     }
 
-    public void Unload()
+    public unsafe void Unload()
     {
+        _particles.Unload();
         _meshes.Unload();
+        // The default material's white texture belongs to Raylib; put it back before unloading anything of ours.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib.UnloadShader(_shader);
     }
 }

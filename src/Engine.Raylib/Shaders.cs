@@ -6,12 +6,14 @@ internal static class Shaders
     // Lighting and fog are worked out per vertex: the software renderer is bound by pixels, and flat-shaded boxes
     // under one directional light look the same either way. Large flat surfaces are tiled so fog stays smooth.
     // A vertex alpha below 0.75 marks a building wall: its windows are drawn here from the world position, which
-    // costs a few instructions per pixel instead of thousands of window boxes.
+    // costs a few instructions per pixel instead of thousands of window boxes. A material's texture is sampled per pixel
+    // (only when it has one: the city has none) and fog is mixed in after it, so textured and blended surfaces fog alike.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -23,7 +25,10 @@ internal static class Shaders
         uniform vec2 fogRange;
         uniform vec3 viewPos;
         uniform float unlit;
+        uniform vec4 texST;
         out vec4 fragColor;
+        out vec2 fragTexCoord;
+        out float fragFog;
         out vec3 fragGlass;
         out vec3 fragWorld;
         out float fragFacade;
@@ -41,7 +46,9 @@ internal static class Shaders
             float dist = length(worldPos - viewPos);
             float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             fragFacade = (vertexColor.a < 0.75 && abs(n.y) < 0.5) ? 1.0 : 0.0;
-            fragColor = vec4(mix(rgb, fogColor, fog), vertexColor.a < 0.75 ? 1.0 : base.a);
+            fragColor = vec4(rgb, vertexColor.a < 0.75 ? 1.0 : base.a);
+            fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
+            fragFog = fog;
             fragGlass = mix(glass, fogColor, fog);
             fragWorld = worldPos;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -51,13 +58,19 @@ internal static class Shaders
     public const string LitFragment = """
         #version 330
         in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in float fragFog;
         in vec3 fragGlass;
         in vec3 fragWorld;
         in float fragFacade;
+        uniform sampler2D texture0;
+        uniform float textured;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            vec4 c = textured > 0.5 ? fragColor * texture(texture0, fragTexCoord) : fragColor;
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
             if (fragFacade > 0.5)
             {
                 float fy = fract(fragWorld.y / 3.5);

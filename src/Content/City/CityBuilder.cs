@@ -9,7 +9,7 @@ namespace Baymont.Content.City;
 
 /// <summary>
 /// Turns a <see cref="CityPlan"/> into the scene: baked vertex-coloured chunk meshes for everything static, and static
-/// colliders (ground, kerbs, buildings, set pieces, piers, beach, sea floor) on the "Collision" layer the player's
+/// colliders (ground, kerbs, buildings, set pieces, piers, beach, sea floor), grouped by surface tag, on the "Collision" layer the player's
 /// ground check and root motion follow, plus a water trigger on the "Water" layer.
 /// </summary>
 public static class CityBuilder
@@ -74,11 +74,23 @@ public static class CityBuilder
         return root;
     }
 
-    private static void Solid(SceneObject holder, Vector3 centre, Vector3 size)
+    /// <summary>A solid box on the holder of its surface: "Colliders" keeps the untagged ground, and one child per
+    /// surface tag ("Concrete", "Metal", "Board", "Grass") carries the solids that bullets and footsteps tell apart.</summary>
+    private static void Solid(SceneObject colliders, Vector3 centre, Vector3 size, string surface = "")
     {
+        var holder = Surface(colliders, surface);
         var box = holder.AddComponent<BoxCollider>();
         box.Center = centre - holder.Transform.Position;
         box.Size = size;
+    }
+
+    private static SceneObject Surface(SceneObject colliders, string tag)
+    {
+        if (tag.Length == 0)
+            return colliders;
+        if (colliders.Transform.Find("Colliders " + tag) is { } found)
+            return found.SceneObject;
+        return new SceneObject("Colliders " + tag, colliders.Transform) { Layer = GameLayers.Collision, Tag = tag };
     }
 
     private static void BuildGround(CityPlan plan, CityChunks chunks, SceneObject colliders)
@@ -156,6 +168,8 @@ public static class CityBuilder
                 break;
             case CityAreaKind.Park:
                 chunks.Rect(a.Min, a.Max, a.SurfaceY + 0.02f, ParkGrass);
+                // A thin grass top over the block, so steps on the lawn sound like grass.
+                Solid(colliders, new Vector3(a.Center.X, a.SurfaceY + 0.01f, a.Center.Y), new Vector3(a.Size.X, 0.02f, a.Size.Y), "Grass");
                 var pc = a.Center;
                 chunks.Rect(new Vector2(pc.X - 2f, a.Min.Y), new Vector2(pc.X + 2f, a.Max.Y), a.SurfaceY + 0.04f, Path);
                 chunks.Rect(new Vector2(a.Min.X, pc.Y - 2f), new Vector2(a.Max.X, pc.Y + 2f), a.SurfaceY + 0.04f, Path);
@@ -259,7 +273,7 @@ public static class CityBuilder
         var bodySize = new Vector3(size.X, b.Height, size.Y);
         // Half alpha marks the walls as windowed for the lit shader.
         chunks.Box(body, bodySize, b.Color.WithAlpha(0.5f));
-        Solid(colliders, body, bodySize);
+        Solid(colliders, body, bodySize, "Concrete");
         var roof = b.RoofY;
         chunks.Box(new Vector3(c.X, roof + 0.05f, c.Y), new Vector3(size.X - 0.6f, 0.1f, size.Y - 0.6f), Roof);
         if (b.HasRooftopNest)
@@ -287,7 +301,7 @@ public static class CityBuilder
     private static void Parapet(CityChunks chunks, SceneObject colliders, Vector3 centre, Vector3 size)
     {
         chunks.Box(centre, size, WallStone);
-        Solid(colliders, centre, size);
+        Solid(colliders, centre, size, "Concrete");
     }
 
     private static void BuildFeature(CityFeature f, CityChunks chunks, SceneObject colliders, Transform root, Random rng)
@@ -303,11 +317,11 @@ public static class CityBuilder
                 return;
             case CityFeatureKind.Container:
                 chunks.Box(f.Center, f.Size, ContainerColors[rng.Next(ContainerColors.Length)]);
-                Solid(colliders, f.Center, f.Size);
+                Solid(colliders, f.Center, f.Size, "Metal");
                 return;
             default:
                 chunks.Box(f.Center, f.Size, f.Kind == CityFeatureKind.Ledge ? Concrete * 0.85f : WallStone);
-                Solid(colliders, f.Center, f.Size);
+                Solid(colliders, f.Center, f.Size, "Concrete");
                 return;
         }
     }
@@ -362,7 +376,7 @@ public static class CityBuilder
         var b = chunks.At(foot, 80);
         b.CurrentColor = Leaves;
         b.AddSphere(foot + new Vector3(0, trunk.Y + 1.4f * scale, 0), 2f * scale, 6, 4);
-        Solid(colliders, foot + new Vector3(0, trunk.Y / 2f, 0), trunk);
+        Solid(colliders, foot + new Vector3(0, trunk.Y / 2f, 0), trunk, "Board");
     }
 
     private static void BuildLaneMarkings(CityPlan plan, CityChunks chunks)

@@ -99,7 +99,8 @@ internal sealed class CityChunks(float halfSize, float chunkSize)
                 if (parts[p].VertexCount == 0)
                     continue;
                 var name = $"Chunk {key / 1000},{key % 1000}" + (p > 0 ? $" part {p}" : "");
-                var mesh = parts[p].ToMesh(name);
+                // Nothing textures the city: its coordinates would only fill memory.
+                var mesh = parts[p].ToMesh(name, withUvs: false);
                 meshes.Add(mesh);
                 var obj = new SceneObject(name, parent);
                 obj.AddComponent<MeshRenderer>().Mesh = mesh;

@@ -10,7 +10,7 @@ namespace Baymont.Content.Player;
 
 /// <summary>
 /// The on-screen control sets, clickable with the mouse: walking (a move stick, a look pad over the right of the
-/// screen, fire, jump, crouch, sprint, the parts view and the hidden enter-vehicle button), driving and helicopter
+/// screen, fire, jump, crouch, sprint, the parts view, the flashlight, the secondary fire and the hidden enter-vehicle button), driving and helicopter
 /// and sniper (hidden until the vehicles or the sniper mission switch them on). The command buttons call the input hub's flag setters.
 /// </summary>
 public static class ControlsCanvas
@@ -56,6 +56,8 @@ public static class ControlsCanvas
         sprint.OnDown.AddListener(() => hub.SprintPress = true);
         sprint.OnUp.AddListener(() => hub.SprintPress = false);
         Button(walk, "Parts", ButtonInputs.NoInput, new Vector2(-200, 250), 90).OnDown.AddListener(() => hub.ChangeGunPartsDown = true);
+        Button(walk, "Light", ButtonInputs.NoInput, new Vector2(-330, 250), 90).OnDown.AddListener(() => hub.FlashLightDown = true);
+        Button(walk, "Alt Fire", ButtonInputs.NoInput, new Vector2(-470, 60), 90).OnDown.AddListener(() => hub.SecondaryFireDown = true);
         var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-230, 400), 110);
         walking.EnterVehicleGroup = enter.SceneObject.AddComponent<CanvasGroup>();
 

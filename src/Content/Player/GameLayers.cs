@@ -2,9 +2,10 @@ using Baymont.Engine.Physics;
 
 namespace Baymont.Content.Player;
 
-/// <summary>The physics layers the player's body relies on: "Collision" for the ground and walls his root motion
-/// follows, and "Player" for his own capsule, which his ground rays must not see; "Agents" for walkers moved by
-/// navigation agents.</summary>
+/// <summary>The game's named layers: "Collision" for the ground and walls the player's root motion follows, "Player"
+/// for his own capsule, which his ground rays and bullets must not see, "Agents" for walkers moved by navigation
+/// agents, "MapOnly" for what only the map shows (the wanted area), "Pedestrians" and "Combatants" for the walkers
+/// and fighters of the streets.</summary>
 public static class GameLayers
 {
     public static int Collision { get; private set; } = -1;
@@ -13,6 +14,15 @@ public static class GameLayers
 
     /// <summary>Walkers moved by navigation agents (the debug agents and guards for now).</summary>
     public static int Agents { get; private set; } = -1;
+
+    public static int MapOnly { get; private set; } = -1;
+
+    public static int Pedestrians { get; private set; } = -1;
+
+    public static int Combatants { get; private set; } = -1;
+
+    /// <summary>What bullets and the aim ray hit: everything ray casts see but the player and the map's own shapes.</summary>
+    public static int ShotMask => LayerMask.DefaultRaycastLayers & ~(1 << Player) & ~(1 << MapOnly);
 
     /// <summary>What counts as ground and wall for the body: every ray-cast layer but the player's own.</summary>
     public static int GroundMask => LayerMask.DefaultRaycastLayers & ~(1 << Player);
@@ -23,6 +33,9 @@ public static class GameLayers
         Player = EnsureLayer("Player", PlayerKit.PlayerLayer);
         Collision = EnsureLayer("Collision", 10);
         Agents = EnsureLayer("Agents", 11);
+        MapOnly = EnsureLayer("MapOnly", 12);
+        Pedestrians = EnsureLayer("Pedestrians", 13);
+        Combatants = EnsureLayer("Combatants", 14);
     }
 
     private static int EnsureLayer(string name, int preferred)

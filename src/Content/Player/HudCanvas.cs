@@ -9,8 +9,9 @@ namespace Baymont.Content.Player;
 
 /// <summary>
 /// The gameplay HUD canvas: health, armour and experience bars with the level, the star bar, money and gold, ammunition
-/// texts, the hidden mission panels, and the modal prompt with its "Garage", "Main Menu" and "Player Dead" entries.
-/// Built inactive and switched on at the end, so every listener finds its handlers when it is enabled.
+/// texts, the weapon indicator with its six-slot menu and info line, the crosshair, the hidden mission panels, and the
+/// modal prompt with its "Garage", "Main Menu" and "Player Dead" entries. Built inactive and switched on at the end,
+/// so every listener finds its handlers when it is enabled.
 /// </summary>
 public static class HudCanvas
 {
@@ -27,6 +28,7 @@ public static class HudCanvas
         root.AddComponent<PopupPromptEvents>();
         root.AddComponent<ShopEvents>();
         root.AddComponent<SceneEvents>();
+        root.AddComponent<PlayerHudEvents>();
         var hud = root.AddComponent<PlayerHudUI>();
         var t = root.Transform;
 
@@ -78,9 +80,72 @@ public static class HudCanvas
         garage.HighlightedColor = new Color(0.93f, 0.48f, 0.3f, 0.95f);
         garage.OnClick.AddListener(hud.OnGarageButton);
 
+        WeaponMenu(root.AddComponent<Hud>(), t);
+        // The counts read over the weapon panel.
+        hud.currentBulletCountText.Transform.SetAsLastSibling();
+        hud.totalBulletCountText.Transform.SetAsLastSibling();
+        var crosshair = UiKit.Element("CrossHair", t);
+        crosshair.SceneObject.Tag = "CrossHair";
+        crosshair.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        crosshair.SceneObject.AddComponent<Crosshair>().crosshairSize = 16f;
+
         PromptPanel(t);
         root.SetActive(true);
         return hud;
+    }
+
+    public const int SlotCount = 6;
+
+    /// <summary>
+    /// "Menu": the weapon indicator (touch it to open the slots), the info line, and the row of six slots, hidden
+    /// until opened; touching a visible slot chooses its weapon.
+    /// </summary>
+    private static void WeaponMenu(Hud hud, Transform parent)
+    {
+        var menu = UiKit.Element("Menu", parent);
+        menu.Stretch();
+        hud.emptyWeaponSprite = WeaponPictures.Empty;
+
+        var back = UiKit.Panel("Weapon Back", menu, Ink, UiPictures.RoundedPanel);
+        back.RectTransform!.Place(new Vector2(1, 1), new Vector2(-20, -306), new Vector2(400, 70), new Vector2(1, 1));
+        back.RaycastTarget = false;
+        var indicator = UiKit.Panel("Weapon Indicator", menu, Color.White, WeaponPictures.Empty);
+        indicator.RectTransform!.Place(new Vector2(1, 1), new Vector2(-260, -309), new Vector2(128, 64), new Vector2(1, 1));
+        var touch = indicator.SceneObject.AddComponent<Button>();
+        touch.TargetGraphic = indicator;
+        touch.OnClick.AddListener(hud.IndicatorTouch);
+        hud.weaponImg = indicator;
+
+        hud.infoBackGround = UiKit.Panel("Info Back", menu, new Color(0.06f, 0.07f, 0.1f, 0f), UiPictures.RoundedPanel);
+        hud.infoBackGround.RaycastTarget = false;
+        hud.infoBackGround.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 46), new Vector2(0.5f, 0));
+        hud.infoText = UiKit.Label("Info", hud.infoBackGround.Transform, "", 24, new Color(1f, 1f, 1f, 0f));
+        hud.infoText.RectTransform!.Stretch();
+
+        var row = UiKit.Panel("Weapon Slots", menu, Ink, UiPictures.RoundedPanel);
+        row.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(SlotCount * 140 + 20, 110), new Vector2(0.5f, 0));
+        hud.weaponSelectMenu = row.SceneObject;
+        for (var i = 0; i < SlotCount; i++)
+        {
+            var slot = UiKit.Panel("Weapon Slot " + (i + 1), row.Transform, hud.defButonColor, WeaponPictures.Empty);
+            slot.RectTransform!.Place(new Vector2(0, 0.5f), new Vector2(20 + i * 140, 10), new Vector2(128, 64), new Vector2(0, 0.5f));
+            slot.SceneObject.AddComponent<MenuItemHolder>();
+            var check = slot.SceneObject.AddComponent<TransparentButtonCheck>();
+            check.hud = hud;
+            var button = slot.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = slot;
+            var index = i;
+            button.OnClick.AddListener(() => check.CheckTransparency(index));
+            var label = UiKit.Label("Text", slot.Transform, "", 18, Color.White);
+            label.RectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(130, 24), new Vector2(0.5f, 0));
+            label.RaycastTarget = false;
+            var key = UiKit.Label("Key", slot.Transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16,
+                new Color(1f, 1f, 1f, 0.6f), TextAnchor.UpperLeft);
+            key.RectTransform!.Place(new Vector2(0, 1), new Vector2(2, 0), new Vector2(20, 20), new Vector2(0, 1));
+            key.RaycastTarget = false;
+            hud.itemMenuGos.Add(slot.SceneObject);
+        }
+        row.SceneObject.SetActive(false);
     }
 
     private static RectTransform Rt(Component c) => (RectTransform)c.Transform;

@@ -12,8 +12,9 @@ namespace Baymont.Content.Player;
 /// <summary>
 /// Puts the player shell into an open-world scene: the player (humanoid body on a capsule, his state, data, input hub
 /// and sounds, carried weapons), the third-person camera on the main camera, the spawn registry with its points and
-/// car points, the floor below which he is rescued, respawn volumes, the mission director and wanted level for the
-/// case of nothing running, the map registry, the HUD and the on-screen controls.
+/// car points, the floor below which he is rescued, respawn volumes, the mission director for the case of nothing
+/// running, the map registry, the impact table, the HUD and the on-screen controls. The wanted level sits on the
+/// player, its area disc seen only by the map; the aim target rides before the main camera.
 /// </summary>
 public static class PlayerKit
 {
@@ -26,6 +27,8 @@ public static class PlayerKit
         WeaponKit.Register();
         RegisterCash();
         LayerMask.SetLayerName(PlayerLayer, "Player");
+        GameLayers.Ensure();
+        ImpactKit.BuildTable();
 
         new SceneObject("Mission Director").AddComponent<MissionManager>();
         var mapObj = new SceneObject("Map") { Tag = "Map" };
@@ -63,7 +66,7 @@ public static class PlayerKit
         // The HUD first: the player announces his totals when he is created.
         HudCanvas.Build();
         var moveRef = new SceneObject("Move Reference") { Tag = "MoveReference" };
-        var player = BuildPlayer(spawnPoints.Count > 0 ? spawnPoints[0].Position : Vector3.Zero, floor.Transform);
+        var player = BuildPlayer(spawnPoints.Count > 0 ? spawnPoints[0].Position : Vector3.Zero, floor.Transform, camera);
         var hub = player.GetComponent<SetupAndUserInput>()!;
         hub.moveReference = moveRef.Transform;
         map.SetNewTarget(player.Transform);
@@ -75,20 +78,20 @@ public static class PlayerKit
             cam.moveReference = moveRef.Transform;
             cam.distV = new Vector3(0.6f, 1.9f, -4.2f);
             cam.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << PlayerLayer);
+            // The parts view looks down from above his head, 30 degrees out, onto the weapon held at his chest, far
+            // enough off for the camera's near plane.
+            (cam.lookAtWeaponPos, cam.lookRotAngle) = (new Vector3(0f, 2.3f, 0.1f), 2.47f);
             camera.SceneObject.AddComponent<FlyCameraHandOver>();
+            camera.CullingMask &= ~(1u << GameLayers.MapOnly);
         }
-
-        var wanted = new SceneObject("Wanted Level");
-        wanted.SetActive(false);
-        wanted.AddComponent<PlayerWantedLevel>();
-        wanted.SetActive(true);
 
         ControlsCanvas.Build(hub);
         PlayerSmoke.Register();
+        GunsSmoke.Register();
         return player.GetComponent<PlayerManager>()!;
     }
 
-    private static SceneObject BuildPlayer(Vector3 at, Transform deathPos)
+    private static SceneObject BuildPlayer(Vector3 at, Transform deathPos, Camera? camera)
     {
         var player = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
         player.SetActive(false);
@@ -103,12 +106,17 @@ public static class PlayerKit
         body.FreezeRotation = true;
 
         var arm = new SceneObject("Arm", player.Transform) { Tag = "Arm" };
-        arm.Transform.LocalPosition = new Vector3(0.2f, 1.4f, 0.1f);
-        var target = MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Aim Target", null, new Color(1f, 0.2f, 0.2f));
+        arm.Transform.LocalPosition = new Vector3(0.22f, 1.42f, 0.25f);
+        player.GetComponent<HumanoidRig>()!.GetSocket("RightHandHold")!.SceneObject.Tag = "RightHandHold";
+        // The aim target rides before the camera (its local z is its depth); bullets fly to where the camera's ray
+        // through it meets the world.
+        var target = MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Aim Target", camera?.Transform, new Color(1f, 0.2f, 0.2f));
         target.SceneObject.Tag = "TargetSphere";
         target.Enabled = false;
         target.Transform.LocalScale = new Vector3(0.1f);
+        target.Transform.LocalPosition = new Vector3(0f, 0f, 12f);
         new SceneObject("FireReference", target.Transform);
+        target.SceneObject.AddComponent<TargetLogic>().fireRefRaycastLayerMask = GameLayers.ShotMask;
 
         player.AddComponent<PlayerHudEvents>();
         player.AddComponent<ShopEvents>();
@@ -126,15 +134,18 @@ public static class PlayerKit
 
         var atts = player.AddComponent<PlayerAtts>();
         atts.maxFallSpeed = 30f;
-        var holster = player.GetComponent<HumanoidRig>()!.GetSocket("BackPoint") ?? player.Transform;
+        atts.holeAndFxLayerMask = GameLayers.ShotMask;
+        // Carried weapons stay live, parked out of sight until drawn.
         foreach (var name in WeaponKit.Names)
         {
-            var w = Templates.Instantiate("Weapons/" + name, holster);
+            var w = Templates.Instantiate("Weapons/" + name);
             if (w is null)
                 continue;
-            w.SetActive(false);
+            w.Transform.Position = WeaponHolsterSMB.ParkingPlace;
             atts.Guns.Add(w);
         }
+        var wanted = player.AddComponent<PlayerWantedLevel>();
+        wanted.areaSprite = WantedArea();
         player.AddComponent<SetupAndUserInput>();
         PlayerBody.Equip(player);
         player.AddComponent<DesktopCommandKeys>();
@@ -144,8 +155,39 @@ public static class PlayerKit
         fallback.Transform.Position = at;
         state.respawnPos = fallback.Transform;
         state.RespawnEffect = RespawnRing(player.Transform);
+        state.bloodFX = Templates.Get("Effects/Blood");
         player.SetActive(true);
         return player;
+    }
+
+    /// <summary>The wanted-area disc, on the layer only the map draws.</summary>
+    private static MeshRenderer WantedArea()
+    {
+        var obj = new SceneObject("Wanted Area") { Layer = GameLayers.MapOnly };
+        var disc = obj.AddComponent<MeshRenderer>();
+        // Flat, 1 m across: the stars scale it uniformly.
+        disc.Mesh = MeshBuilder.Build("Wanted Disc", b =>
+        {
+            const int segments = 48;
+            var centre = b.AddVertex(Vector3.Zero, Vector3.UnitY);
+            var first = b.VertexCount;
+            for (var i = 0; i < segments; i++)
+            {
+                var a = i * MathF.Tau / segments;
+                b.AddVertex(new Vector3(MathF.Cos(a) * 0.5f, 0f, MathF.Sin(a) * 0.5f), Vector3.UnitY);
+            }
+            for (var i = 0; i < segments; i++)
+            {
+                b.AddTriangle(centre, first + i, first + (i + 1) % segments);
+                b.AddTriangle(centre, first + (i + 1) % segments, first + i);
+            }
+        });
+        disc.Unlit = true;
+        disc.Material.Blend = MaterialBlend.Blended;
+        disc.Transform.Position = new Vector3(0f, 30f, 0f);
+        disc.Transform.LocalScale = new Vector3(65f);
+        disc.SceneObject.SetActive(false);
+        return disc;
     }
 
     /// <summary>A glowing ring round the player's feet, shown for a while after a respawn.</summary>

@@ -39,6 +39,14 @@ internal static class PlayerTraversalStates
         Add(cover, locomotion, "CoverCrouchWalkLeft", HumanoidClips.CoverCrouchWalkLeft, "CoverWalk");
         Add(cover, locomotion, "CoverLookLeft", HumanoidClips.CoverLookLeft, "LookLeft");
         Add(cover, locomotion, "CoverLookRight", HumanoidClips.CoverLookRight, "LookRight");
+        // Peeking out of cover and coming back in: the weapon may not be raised (or stays lowered) here.
+        foreach (var (name, clip) in (ReadOnlySpan<(string, KeyframeClip)>)[("LLook", HumanoidClips.CoverLookLeft),
+                     ("RLook", HumanoidClips.CoverLookRight), ("LCrouchLook", HumanoidClips.CoverLookLeft),
+                     ("RCrouchLook", HumanoidClips.CoverLookRight), ("LCrouchLookUp", HumanoidClips.CoverLookLeft),
+                     ("RCrouchLookUp", HumanoidClips.CoverLookRight)])
+            Add(cover, locomotion, name, clip, "");
+        foreach (var name in (string[])["OutToInUpL", "OutToInUpR", "OutToInUpCrouchL", "OutToInUpCrouchR", "OutToInCrouchL", "OutToInCrouchR"])
+            Add(cover, locomotion, name, HumanoidClips.CoverUpIdleLeft, "");
 
         var swim = body.AddState("Swim", HumanoidClips.Swim);
         swim.AddBehaviour<SwimAnim>();

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Baymont.Content.Audio;
+using Baymont.Content.Pictures;
 using Baymont.Engine;
+using Baymont.Engine.Audio;
+using Baymont.Engine.Particles;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 
@@ -9,6 +13,8 @@ namespace Baymont.Content.Player;
 /// The weapon templates, built from primitives along +z (the muzzle end) with their sockets ("Spawn" muzzle, hand
 /// holds, shell point, part holders) and mounted parts. Registered as "Weapons/&lt;name&gt;"; part templates as
 /// "WeaponParts/&lt;name&gt;". Bullet styles: 0 pistol and rifle rounds, 1 shells and sniper rounds, 2 rockets.
+/// Each gun has its fire and dry sounds, a muzzle flash, ejected shells, its HUD picture and crosshair tick; the
+/// rifle's flashlight throws a cone of light.
 /// </summary>
 public static class WeaponKit
 {
@@ -18,8 +24,14 @@ public static class WeaponKit
     private static readonly Color Wood = new(0.45f, 0.3f, 0.18f);
     private static readonly Color Olive = new(0.3f, 0.35f, 0.22f);
 
+    /// <summary>Where the right-hand socket holds a weapon: in the fist, barrel along the pointing hand.</summary>
+    public static readonly Vector3 HoldPosition = new(0f, -0.08f, 0.03f);
+
+    public static readonly Vector3 HoldRotation = new(90f, 0f, 0f);
+
     public static void Register()
     {
+        ImpactKit.Register();
         Part("RifleMagazine", "Rifle", 0, "Magazine", "30 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 30, Box(0.04f, 0.14f, 0.06f, Metal));
         Part("RifleDrum", "Rifle", 0, "Drum", "50 rounds, heavier", o => o.AddComponent<ExtraClipGp>().clipCapacity = 50, Box(0.09f, 0.12f, 0.09f, Metal));
         Part("RifleSight", "Rifle", 1, "Red Dot", "Zooms the aim a little", o => o.AddComponent<SightGP>().cameraZoomAmount = 6f, Box(0.04f, 0.05f, 0.1f, Metal));
@@ -27,7 +39,7 @@ public static class WeaponKit
         Part("SniperMagazine", "SniperRifle", 0, "Magazine", "5 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 5, Box(0.04f, 0.08f, 0.06f, Metal));
         Part("PistolMagazine", "Pistol", 0, "Magazine", "12 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 12, Box(0.03f, 0.09f, 0.04f, Metal));
         Part("Rocket", "RocketLauncher", 0, "Rocket", "One rocket", o => o.AddComponent<ExtraClipGp>().clipCapacity = 1, Cone());
-        Part("RifleFlashlight", "Rifle", 2, "Flashlight", "Lights the way", o => o.AddComponent<FlashLightGP>(), Cylinder(0.02f, 0.08f, Metal));
+        Part("RifleFlashlight", "Rifle", 2, "Flashlight", "Lights the way", Flashlight, Cylinder(0.02f, 0.08f, Metal));
 
         Templates.Register("Weapons/Pistol", () => Weapon("Pistol", 0.3f, Metal, a =>
         {
@@ -46,6 +58,8 @@ public static class WeaponKit
         {
             (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (1.5f, 0.3f, 1, 2, 8, 8);
             (a.isShotGun, a.sharapnelCount, a.maxSharapnelSpread) = (true, 6, 3f);
+            // Pellets are light; the blast still shoves a crate of a few kilograms.
+            a.bulletForceToRigidbodys = 400f;
         }, null));
         Templates.Register("Weapons/RocketLauncher", () => Weapon("RocketLauncher", 1.1f, Olive, a =>
         {
@@ -88,9 +102,91 @@ public static class WeaponKit
         for (var i = 0; i < 3; i++)
             att.gunPartHolders.Add(Socket(w, "Holder" + i, Vector3.Zero));
         att.clipHolderIndex = 0;
+        (att.rightHandHoldPosFix, att.rightHandHoldRotFix) = (HoldPosition, HoldRotation);
+        att.hudImage = WeaponPictures.Side(name);
+        att.crosshairSprite = WeaponPictures.CrosshairTick;
+        var heavy = att.isShotGun || att.isFiringProjectile || att.bulletPower >= 1f;
+        if (Templates.Get("Sounds/" + (heavy ? GameSounds.HeavyGunshot : GameSounds.Gunshot)) is { } shot)
+            att.sounds.fireSounds.Add(shot);
+        att.sounds.dry = Templates.Get("Sounds/" + GameSounds.Click);
+        att.sounds.draw = Player(w, "Draw Sound", GameSounds.Click);
+        att.sounds.holster = Player(w, "Holster Sound", GameSounds.Click);
+        if (!att.isFiringProjectile)
+        {
+            att.muzzleFlash = MuzzleFlash(w, att.spawn!.LocalPosition);
+            att.EmptyShellTemplate = Templates.Get("Effects/Shell");
+            att.emptyShellForce = new Vector3(0.03f, 0.025f, 0f);
+        }
         parts?.Invoke(w);
         return w;
     }
+
+    /// <summary>A lit ball and a puff of sparks at the muzzle, switched on for a moment per shot.</summary>
+    private static SceneObject MuzzleFlash(SceneObject weapon, Vector3 at)
+    {
+        var flash = new SceneObject("MuzzleFlash", weapon.Transform);
+        flash.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.04f);
+        var ball = MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Flash", flash.Transform, new Color(1f, 0.85f, 0.45f, 0.85f));
+        ball.Unlit = true;
+        ball.Material.Blend = MaterialBlend.Blended;
+        ball.Transform.LocalScale = new Vector3(0.09f, 0.09f, 0.16f);
+        var burst = flash.AddComponent<ParticleBurst>();
+        (burst.Count, burst.Additive, burst.DestroyWhenDone, burst.SpreadAngle) = (6, true, false, 25f);
+        (burst.StartColor, burst.EndColor, burst.StartSize, burst.EndSize) = (new Color(1f, 0.8f, 0.4f), new Color(1f, 0.3f, 0f, 0f), 0.12f, 0.02f);
+        (burst.MinLifetime, burst.MaxLifetime, burst.MinSpeed, burst.MaxSpeed) = (0.05f, 0.12f, 2f, 5f);
+        flash.SetActive(false);
+        return flash;
+    }
+
+    private static SceneObject Player(SceneObject weapon, string name, string clip)
+    {
+        var o = new SceneObject(name, weapon.Transform);
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = AudioClipLibrary.Get(clip);
+        source.Volume = 0.5f;
+        var fx = AudioSystem.Current.Mixer.FindMatchingGroups("FX");
+        source.OutputGroup = fx.Length > 0 ? fx[0] : null;
+        return o;
+    }
+
+    /// <summary>The flashlight part: a pale cone of light ahead of it, off until switched.</summary>
+    private static void Flashlight(SceneObject part)
+    {
+        var light = part.AddComponent<FlashLightGP>();
+        var cone = new SceneObject("Light Cone", part.Transform);
+        var r = cone.AddComponent<MeshRenderer>();
+        r.Mesh = ConeMesh;
+        r.Unlit = true;
+        r.Material.Blend = MaterialBlend.Blended;
+        r.Color = new Color(1f, 0.97f, 0.8f, 0.22f);
+        cone.SetActive(false);
+        light.lightGo = cone;
+        light.turnOnSound = Templates.Get("Sounds/" + GameSounds.Click);
+        light.turnOffSound = light.turnOnSound;
+    }
+
+    private static Mesh? _cone;
+
+    /// <summary>A 12 m cone opening 1.6 m wide along +z from its tip at the origin.</summary>
+    private static Mesh ConeMesh => _cone ??= MeshBuilder.Build("Light Cone", b =>
+    {
+        const int segments = 16;
+        const float length = 12f, radius = 1.6f;
+        var tip = b.AddVertex(Vector3.Zero, -Vector3.UnitZ);
+        var ring = new int[segments];
+        for (var i = 0; i < segments; i++)
+        {
+            var a = i * MathF.Tau / segments;
+            var p = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, length);
+            ring[i] = b.AddVertex(p, Vector3.Normalize(new Vector3(p.X, p.Y, 0f)));
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % segments;
+            b.AddTriangle(tip, ring[i], ring[j]);
+            b.AddTriangle(tip, ring[j], ring[i]);
+        }
+    });
 
     private static SceneObject Wrench()
     {
@@ -106,6 +202,10 @@ public static class WeaponKit
         head.Transform.LocalPosition = new Vector3(0, 0, 0.37f);
         att.spawn = Socket(w, "Spawn", new Vector3(0, 0, 0.4f));
         att.rightHandle = Socket(w, "RightHandle", Vector3.Zero);
+        (att.rightHandHoldPosFix, att.rightHandHoldRotFix) = (HoldPosition, HoldRotation);
+        att.hudImage = WeaponPictures.Side("Wrench");
+        att.sounds.draw = Player(w, "Draw Sound", GameSounds.Click);
+        att.sounds.holster = Player(w, "Holster Sound", GameSounds.Click);
         return w;
     }
 

@@ -24,6 +24,7 @@ public static class BaymontScene
         var city = CityBuilder.Build(plan);
         CityNavigation.Bake(plan, city);
         CityLaneSplines.BuildRing(new SceneObject("Lanes", city.Transform).Transform);
+        GunRange.Build();
         var spawn = plan.SpawnPoint;
         var cam = SceneKit.MainCamera(spawn + new Vector3(-4f, 1.7f, -4f), spawn + new Vector3(0f, 1.5f, 60f));
         // Past the end of the fog everything is fog colour anyway: do not draw it.

@@ -73,6 +73,11 @@ public sealed class KeyMap
         m.BindKey(Key.X, "SecondaryFire").BindKey(Key.X, "HelicopterDown");
         m.BindKey(Key.V, "SniperFire");
         m.BindKey(Key.Tab, "WeaponMenu");
+        m.BindKey(Key.P, "PartsView");
+        m.BindKey(Key.Up, "MenuUp").BindKey(Key.Down, "MenuDown").BindKey(Key.Left, "MenuLeft").BindKey(Key.Right, "MenuRight");
+        Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
+        for (var i = 0; i < digits.Length; i++)
+            m.BindKey(digits[i], "WeaponSlot" + (i + 1));
         m.BindMouseButton(MouseButton.Right, "Aim");
         return m;
     }

@@ -109,6 +109,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 rb.ApplyDamping();
         }
         PushPoses(dt);
+        ConnectJoints();
         _impulseSubsteps = 0;
         _world.Step(dt, multiThread: false);
         PullPoses(dt);
@@ -184,6 +185,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
             if (a.IsTrigger || b.IsTrigger)
                 return false;
             if (a._attached is { BodyDetectsCollisions: false } || b._attached is { BodyDetectsCollisions: false })
+                return false;
+            if (world._jointedPairs.Count > 0 && a._attached is { } ra && b._attached is { } rb && world.Jointed(ra, rb))
                 return false;
             return world.LayersMeet(a, b) && !world.PairIgnored(a, b);
         }

@@ -48,6 +48,8 @@ public sealed partial class Rigidbody : Component
     // Looked at in this step (asked to push, or awake): pulled back after it.
     [NotCopied] internal bool _inStep;
     [NotCopied] private Action? _onTransformChanged;
+    // Names the body in jointed pairs that must not collide (0 until a joint needs it).
+    [NotCopied] internal int _pairId;
 
     internal Action TransformChangedHandler => _onTransformChanged ??= NoteChanged;
 

@@ -2,13 +2,18 @@ using System.Numerics;
 
 namespace Baymont.Engine.Rendering;
 
-/// <summary>Accumulates triangles with normals and optional vertex colours; used for primitives and baked static geometry.</summary>
+/// <summary>
+/// Accumulates triangles with normals, vertex colours and (once any vertex is given one) texture coordinates; used
+/// for primitives and baked static geometry.
+/// </summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
     private readonly List<int> _indices = [];
+    private readonly List<Vector2> _uvs = [];
+    private bool _hasUvs;
 
     public int VertexCount => _vertices.Count;
 
@@ -22,8 +27,10 @@ public sealed class MeshBuilder
         return b.ToMesh(name, withColors: false);
     }
 
-    public Mesh ToMesh(string name, bool withColors = true) =>
-        new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), withColors ? _colors.ToArray() : null);
+    /// <summary>The mesh so far; texture coordinates only when some vertex had them and <paramref name="withUvs"/> is set.</summary>
+    public Mesh ToMesh(string name, bool withColors = true, bool withUvs = true) =>
+        new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), withColors ? _colors.ToArray() : null,
+            withUvs && _hasUvs ? _uvs.ToArray() : null);
 
     public void Clear()
     {
@@ -31,6 +38,8 @@ public sealed class MeshBuilder
         _normals.Clear();
         _colors.Clear();
         _indices.Clear();
+        _uvs.Clear();
+        _hasUvs = false;
     }
 
     public int AddVertex(Vector3 position, Vector3 normal)
@@ -38,7 +47,17 @@ public sealed class MeshBuilder
         _vertices.Add(position);
         _normals.Add(normal);
         _colors.Add(CurrentColor);
+        _uvs.Add(Vector2.Zero);
         return _vertices.Count - 1;
+    }
+
+    /// <summary>A vertex with texture coordinates ((0, 0) = the picture's top-left).</summary>
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        _hasUvs = true;
+        var i = AddVertex(position, normal);
+        _uvs[i] = uv;
+        return i;
     }
 
     public void AddTriangle(int a, int b, int c)
@@ -48,16 +67,16 @@ public sealed class MeshBuilder
         _indices.Add(c);
     }
 
-    /// <summary>A flat quad on the XZ plane facing +y, centred on <paramref name="centre"/>.</summary>
+    /// <summary>A flat quad on the XZ plane facing +y, centred on <paramref name="centre"/>; seen from above its picture's top is towards +z.</summary>
     public void AddQuad(Vector3 centre, Vector2 size)
     {
         var hx = size.X / 2;
         var hz = size.Y / 2;
         var n = Vector3.UnitY;
-        var a = AddVertex(centre + new Vector3(-hx, 0, -hz), n);
-        var b = AddVertex(centre + new Vector3(-hx, 0, hz), n);
-        var c = AddVertex(centre + new Vector3(hx, 0, hz), n);
-        var d = AddVertex(centre + new Vector3(hx, 0, -hz), n);
+        var a = AddVertex(centre + new Vector3(-hx, 0, -hz), n, new Vector2(0, 1));
+        var b = AddVertex(centre + new Vector3(-hx, 0, hz), n, new Vector2(0, 0));
+        var c = AddVertex(centre + new Vector3(hx, 0, hz), n, new Vector2(1, 0));
+        var d = AddVertex(centre + new Vector3(hx, 0, -hz), n, new Vector2(1, 1));
         AddFace(a, d, c, b);
     }
 
@@ -85,10 +104,10 @@ public sealed class MeshBuilder
             var hu = u * h;
             var hv = v * h;
             var wn = Vector3.Transform(n, rotation);
-            var i0 = AddVertex(centre + Vector3.Transform(fc - hu - hv, rotation), wn);
-            var i1 = AddVertex(centre + Vector3.Transform(fc - hu + hv, rotation), wn);
-            var i2 = AddVertex(centre + Vector3.Transform(fc + hu + hv, rotation), wn);
-            var i3 = AddVertex(centre + Vector3.Transform(fc + hu - hv, rotation), wn);
+            var i0 = AddVertex(centre + Vector3.Transform(fc - hu - hv, rotation), wn, new Vector2(0, 1));
+            var i1 = AddVertex(centre + Vector3.Transform(fc - hu + hv, rotation), wn, new Vector2(0, 0));
+            var i2 = AddVertex(centre + Vector3.Transform(fc + hu + hv, rotation), wn, new Vector2(1, 0));
+            var i3 = AddVertex(centre + Vector3.Transform(fc + hu - hv, rotation), wn, new Vector2(1, 1));
             AddFace(i0, i1, i2, i3);
         }
     }
@@ -103,7 +122,7 @@ public sealed class MeshBuilder
             {
                 var theta = MathF.Tau * s / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
-                AddVertex(centre + n * radius, n);
+                AddVertex(centre + n * radius, n, new Vector2((float)s / segments, (float)r / rings));
             }
         }
         AddGrid(start, segments, rings);
@@ -133,7 +152,7 @@ public sealed class MeshBuilder
             {
                 var theta = MathF.Tau * s / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
-                AddVertex(centre + n * radius + new Vector3(0, offset, 0), n);
+                AddVertex(centre + n * radius + new Vector3(0, offset, 0), n, new Vector2((float)s / segments, (float)r / rows));
             }
         }
         AddGrid(start, segments, rows);
@@ -149,19 +168,20 @@ public sealed class MeshBuilder
             {
                 var theta = MathF.Tau * s / segments;
                 var n = new Vector3(MathF.Sin(theta), 0, MathF.Cos(theta));
-                AddVertex(centre + n * radius + new Vector3(0, r == 0 ? h : -h, 0), n);
+                AddVertex(centre + n * radius + new Vector3(0, r == 0 ? h : -h, 0), n, new Vector2((float)s / segments, r));
             }
         }
         AddGrid(start, segments, 1);
         foreach (var sign in new[] { 1f, -1f })
         {
             var n = new Vector3(0, sign, 0);
-            var c = AddVertex(centre + n * h, n);
+            var c = AddVertex(centre + n * h, n, new Vector2(0.5f, 0.5f));
             var first = _vertices.Count;
             for (var s = 0; s <= segments; s++)
             {
                 var theta = MathF.Tau * s / segments;
-                AddVertex(centre + new Vector3(MathF.Sin(theta) * radius, sign * h, MathF.Cos(theta) * radius), n);
+                var uv = new Vector2(0.5f + 0.5f * MathF.Sin(theta), 0.5f - 0.5f * MathF.Cos(theta));
+                AddVertex(centre + new Vector3(MathF.Sin(theta) * radius, sign * h, MathF.Cos(theta) * radius), n, uv);
             }
             for (var s = 0; s < segments; s++)
             {

@@ -2,14 +2,31 @@ using Baymont.Engine.Scenes;
 
 namespace Baymont.Engine.Rendering;
 
-/// <summary>Draws a mesh with the object's transform in one colour (times the mesh's vertex colours).</summary>
+/// <summary>Draws a mesh with the object's transform and a <see cref="Rendering.Material"/> (times the mesh's vertex colours).</summary>
 public class MeshRenderer : Component
 {
+    private Material _material = new();
+
     public Mesh? Mesh { get; set; }
 
-    public Color Color { get; set; } = Color.White;
+    /// <summary>
+    /// Never null. Each renderer starts with its own material; assigning one instance to several renderers shares it
+    /// (a change then shows on all of them). Template copies get their own copy.
+    /// </summary>
+    public Material Material
+    {
+        get => _material;
+        set => _material = value ?? new Material();
+    }
 
-    /// <summary>Unlit renderers ignore the light (sky, markers, effects).</summary>
+    /// <summary>The material's colour.</summary>
+    public Color Color
+    {
+        get => _material.Color;
+        set => _material.Color = value;
+    }
+
+    /// <summary>Unlit renderers ignore the light (sky, markers, effects); fog still applies.</summary>
     public bool Unlit { get; set; }
 
     /// <summary>Set by the backend each drawn frame: whether any camera saw it.</summary>

@@ -45,7 +45,7 @@ public partial class PlayerAtts
             SetReserve(i, maxMagz[i]);
     }
 
-    /// <summary>End of a reload: the clip takes what the reserve can give; the new reserve is stored.</summary>
+    /// <summary>End of a reload: the clip takes what the reserve can give; the new reserve is stored and both are shown.</summary>
     public void ReloadDone()
     {
         if (gunAtt is not { } g)
@@ -65,6 +65,15 @@ public partial class PlayerAtts
             g.currentClipCapacity = g.maxClipCapacity;
             SetReserve(s, r - room);
         }
+        PrintCounts(g);
+    }
+
+    private void PrintCounts(GunAtt g)
+    {
+        if (hud is null)
+            return;
+        hud.PrintAmmoText(g.currentClipCapacity, true);
+        hud.PrintAmmoText((uint)g.bulletStyle < (uint)currentMagz.Length ? currentMagz[g.bulletStyle] : 0, false);
     }
 
     /// <summary>Applies the parts mounted on the weapon in hand 0.14 s after the parts view mounted one.</summary>
@@ -91,6 +100,7 @@ public partial class PlayerAtts
         else
             g.grip = null;
         g.secFire = secFire?.SceneObject;
+        hud?.PrintSecondaryAmmoText(secFire is not null && (uint)secFire.bulletStyle < (uint)currentMagz.Length ? currentMagz[secFire.bulletStyle] : 0);
         if (clip is not null)
         {
             if (g.isUsingClipReload)
@@ -122,6 +132,7 @@ public partial class PlayerAtts
                     SetReserve(s, 0);
                 }
             }
+            PrintCounts(g);
         }
         g.flashLight = flashlight?.SceneObject;
         g.sight = sight?.SceneObject;

@@ -34,6 +34,9 @@ public partial class PlayerAtts : Component
     public float coverWalkSpeed = 1f;
     public float coverWalkSpeedCrouch = 0.8f;
     public int holeAndFxLayerMask = LayerMask.DefaultRaycastLayers;
+    public Decals? decalsScript;
+    public Hud? hud;
+    public Crosshair? crosshair;
     public bool canModifyWeaponParts = true;
     public Vector3 handsToWallRayCPos = new(0.35f, 1.35f, 0f);
     public float handsToWallDistLR = 0.35f;
@@ -109,8 +112,8 @@ public partial class PlayerAtts : Component
     protected override void Awake()
     {
         playerRigid = GetComponent<Rigidbody>();
-        arm = SceneObject.FindWithTag("Arm")?.Transform;
-        target = SceneObject.FindWithTag("TargetSphere")?.Transform;
+        arm = WeaponHold.FindTagged("Arm", Transform);
+        target = WeaponHold.FindTagged("TargetSphere", Transform);
         fireReference = target?.Find("FireReference");
         ChooseAGunIfThereNoGunToDraw();
         Guns.RemoveAll(g => !g.IsAlive());
@@ -119,12 +122,17 @@ public partial class PlayerAtts : Component
 
     protected override void Start()
     {
+        decalsScript = SceneObject.FindWithTag("Decals")?.GetComponent<Decals>();
+        hud = SceneObject.FindWithTag("Hud")?.GetComponent<Hud>();
+        crosshair = SceneObject.FindWithTag("CrossHair")?.GetComponent<Crosshair>();
         if (canModifyWeaponParts)
             CheckForPartsUnknown();
         var animator = GetComponent<Animator>();
         if (animator is not null && animator.HasParameter("ControlMode"))
             animator.SetInteger("ControlMode", controlMode == ControlMode.Static ? 1 : 0);
         LoadReserves();
+        // After the reserves are loaded, so the HUD shows the stored counts.
+        hud?.ChooseAWeaponSpriteOnStart();
     }
 
     protected override void Update()
@@ -170,7 +178,10 @@ public partial class PlayerAtts : Component
     public void ChooseAGunIfThereNoGunToDraw()
     {
         if (Guns.Count > 0 && lastGun is null && Guns[0].IsAlive())
+        {
             lastGun = Guns[0]!.Transform;
+            hud?.ChooseAWeaponSpriteOnStart();
+        }
     }
 
     /// <summary>Learns the part templates of every carried weapon that are not known yet, in carried order.</summary>

@@ -1,47 +1,194 @@
+using System.Collections;
+using System.Numerics;
+using Baymont.Engine;
+using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
+using Baymont.Engine.Timing;
 
 /// <summary>
-/// The wanted level (0 to 5 stars) of a gameplay scene, reached through <see cref="instance"/>. Crimes raise it
-/// through <see cref="ReportCrime"/>; the police that answer it are not built yet, so the level only shows on the HUD.
+/// The wanted level (0 to 5 stars) of a gameplay scene, on the player and reached through <see cref="instance"/> (the
+/// first to start). Crimes raise it through <see cref="ReportCrime"/>; a new whole star flashes the HUD stars and
+/// shows the wanted area, a disc seen only from the map, round the player or his vehicle. Leaving the area for
+/// <see cref="loseWantedBaseSeconds"/> per star clears the level. The police that answer it are not built yet.
 /// </summary>
 public class PlayerWantedLevel : Component
 {
     private static PlayerWantedLevel? _instance;
 
-    public float crimeMultiplier = 0.4f;
-    public float wantedScaling = 1f;
     public const float MaxLevel = 5f;
 
-    /// <summary>The HUD raiser that shows the stars; found on this object or the player's when the scene starts.</summary>
+    public float crimeMultiplier = 0.4f;
+    public float wantedScaling = 1f;
+
+    /// <summary>The marker's uniform scale for 1 to 5 whole stars.</summary>
+    public float[] areaScale = [65f, 85f, 110f, 160f, 250f];
+
+    public int loseWantedBaseSeconds = 5;
+    public Color blueColor = new(0f, 0f, 1f);
+    public Color redColor = new(1f, 0f, 0f);
+    public float areaAlpha = 0.7f;
+    public Color blueColorTransparent;
+    public Color redColorTransparent;
+
+    /// <summary>The wanted-area disc; hidden while there is no star.</summary>
+    public MeshRenderer? areaSprite;
+
+    public float colorSwitchFreq = 1f;
+
+    /// <summary>Alternately red and blue, in opposite phase to the marker; the minimap's police icons take it.</summary>
+    public Color policeColor;
+
+    /// <summary>Square of the wanted area's radius in the horizontal plane.</summary>
+    public float areaRad2;
+
+    public Transform? playerPos;
+
+    /// <summary>The HUD raiser that shows the stars; found on this object or the scene's when the scene starts.</summary>
     public PlayerHudEvents? hudEvents;
 
     public float WantedLevel { get; private set; }
 
+    public int WholeStars => (int)WantedLevel;
+
     public static PlayerWantedLevel? instance => _instance.IsAlive() ? _instance : null;
 
-    protected override void Awake()
+    protected override void Awake() => hudEvents ??= GetComponent<PlayerHudEvents>();
+
+    protected override void Start()
     {
-        _instance = this;
-        hudEvents ??= GetComponent<PlayerHudEvents>();
+        if (instance is null)
+            _instance = this;
+        else if (instance != this)
+            SceneObject.Destroy(this);
+        blueColorTransparent = blueColor with { A = areaAlpha };
+        redColorTransparent = redColor with { A = areaAlpha };
+        hudEvents ??= SceneObject.FindObjectOfType<PlayerHudEvents>();
+        hudEvents?.OnUpdatePlayerWantedLevelEvent(0f);
+        areaSprite?.SceneObject.SetActive(false);
+        StartRoutine(AreaColor());
+        StartRoutine(CheckAreaDistance());
     }
 
-    protected override void Start() => hudEvents ??= SceneObject.FindObjectOfType<PlayerHudEvents>();
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
 
     /// <summary>
     /// Raises the level by the crime value times <see cref="crimeMultiplier"/>, divided by level × scaling once at
-    /// least one star is held, capped at 5. A new whole star updates the HUD's star bar (stars × 0.2). Returns at once.
+    /// least one star is held, capped at 5. A value of 0 changes nothing. A new whole star runs the stars-rose step
+    /// once, however many stars were gained. Returns at once.
     /// </summary>
     public void ReportCrime(float crimeValue)
     {
         if (crimeValue == 0f)
             return;
-        var stars = (int)WantedLevel;
+        var old = WantedLevel;
         var increase = crimeValue * crimeMultiplier;
-        if (WantedLevel >= 1f)
-            increase /= WantedLevel * wantedScaling;
-        WantedLevel = Math.Min(WantedLevel + increase, MaxLevel);
-        var newStars = (int)WantedLevel;
-        if (newStars > stars && hudEvents.IsAlive())
-            hudEvents!.OnUpdatePlayerWantedLevelEvent(newStars * 0.2f);
+        if (old >= 1f)
+            increase /= old * wantedScaling;
+        WantedLevel = Math.Min(old + increase, MaxLevel);
+        if ((int)WantedLevel > (int)old)
+            WantedLevelIncreased();
+    }
+
+    private void WantedLevelIncreased()
+    {
+        SendStars(WholeStars * 0.2f);
+        StartRoutine(FlashStars());
+        areaSprite?.SceneObject.SetActive(true);
+        UpdateWantedArea();
+    }
+
+    private void SendStars(float value)
+    {
+        if (hudEvents.IsAlive())
+            hudEvents!.OnUpdatePlayerWantedLevelEvent(value);
+    }
+
+    /// <summary>The stars, then six times half a second off and half a second on: thirteen values over 6 s.</summary>
+    public IEnumerator FlashStars()
+    {
+        SendStars(WholeStars * 0.2f);
+        for (var i = 0; i < 6; i++)
+        {
+            yield return new WaitForGameSeconds(0.5f);
+            SendStars(0f);
+            yield return new WaitForGameSeconds(0.5f);
+            SendStars(WholeStars * 0.2f);
+        }
+    }
+
+    /// <summary>Re-centres the wanted area on the player (or his vehicle) and sizes it for the stars held.</summary>
+    public void UpdateWantedArea()
+    {
+        playerPos = PlayerPosition();
+        if (areaSprite is null)
+            return;
+        var marker = areaSprite.Transform;
+        var p = playerPos.Position;
+        marker.Position = new Vector3(p.X, marker.Position.Y, p.Z);
+        var stars = WholeStars;
+        if (stars < 1)
+            return;
+        var s = areaScale[Math.Min(stars, areaScale.Length) - 1];
+        marker.LocalScale = new Vector3(s);
+        var half = areaSprite.Mesh is { } mesh ? (mesh.BoundsMax.X - mesh.BoundsMin.X) * 0.5f * marker.LossyScale.X : s * 0.5f;
+        areaRad2 = half * half;
+    }
+
+    private Transform PlayerPosition() =>
+        PlayerManager.instance is { isDriving: true, vehicleTransform: { } car } ? car : Transform;
+
+    /// <summary>Back to no stars: the HUD shows none and the marker hides; its place and size stay.</summary>
+    public void ResetWantedLevel()
+    {
+        WantedLevel = 0f;
+        SendStars(0f);
+        areaSprite?.SceneObject.SetActive(false);
+    }
+
+    private IEnumerator AreaColor()
+    {
+        while (true)
+        {
+            if (areaSprite is not null)
+                areaSprite.Color = blueColorTransparent;
+            policeColor = redColor;
+            yield return new WaitForGameSeconds(colorSwitchFreq);
+            if (areaSprite is not null)
+                areaSprite.Color = redColorTransparent;
+            policeColor = blueColor;
+            yield return new WaitForGameSeconds(colorSwitchFreq);
+        }
+    }
+
+    private float Distance2()
+    {
+        var p = PlayerPosition().Position;
+        var m = areaSprite?.Transform.Position ?? p;
+        return (p.X - m.X) * (p.X - m.X) + (p.Z - m.Z) * (p.Z - m.Z);
+    }
+
+    private IEnumerator CheckAreaDistance()
+    {
+        var wait = new WaitForGameSeconds(1f);
+        while (true)
+        {
+            if (WantedLevel >= 1f && Distance2() > areaRad2)
+            {
+                var lost = true;
+                for (var i = 0; i < loseWantedBaseSeconds * WholeStars; i++)
+                {
+                    yield return wait;
+                    if (Distance2() < areaRad2)
+                        lost = false;
+                }
+                if (lost)
+                    ResetWantedLevel();
+            }
+            yield return wait;
+        }
     }
 }

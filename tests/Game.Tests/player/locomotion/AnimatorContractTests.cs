@@ -31,9 +31,9 @@ public class AnimatorContractTests
     [Theory]
     [InlineData(0, "Locomotion", "IdlePivotLeft", "IdlePivotRight", "RunJumpStart", "IdleJumpStart", "FootOnGround", "ToIdle", "HandOnGround",
         "Roll", "ToRun", "CoverUpWalkRight", "CoverCrouchWalkRight", "CoverUpWalkLeft", "CoverCrouchWalkLeft", "LCrouchIdle", "RCrouchIdle",
-        "LUpIdle", "RUpIdle", "Slide", "CrouchLocomotion")]
-    [InlineData(1, "Holster", "Lower", "Reload", "Empty", "LLook", "RLook", "LCrouchLook", "RCrouchLook", "LCrouchLookUp", "RCrouchLookUp",
+        "LUpIdle", "RUpIdle", "Slide", "CrouchLocomotion", "LLook", "RLook", "LCrouchLook", "RCrouchLook", "LCrouchLookUp", "RCrouchLookUp",
         "OutToInUpL", "OutToInUpR", "OutToInUpCrouchL", "OutToInUpCrouchR", "OutToInCrouchL", "OutToInCrouchR")]
+    [InlineData(1, "Holster", "Lower", "Reload", "Empty", "LookAtWeapon", "PistolDraw", "RifleDraw", "LauncherDraw", "WrenchDraw")]
     public void Every_state_the_code_compares_exists_on_its_layer(int layer, params string[] states)
     {
         var machine = _c.Layers[layer].StateMachine;

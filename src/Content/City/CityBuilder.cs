@@ -20,9 +20,9 @@ public static class CityBuilder
     public const float BeachDrop = 3f;
     public const int WaterLayer = 4;
 
-    private static readonly Color Grass = Color.FromHex(0x5F8F4A);
+    internal static readonly Color Grass = Color.FromHex(0x5F8F4A);
     private static readonly Color Asphalt = Color.FromHex(0x3A3D42);
-    private static readonly Color HighwayAsphalt = Color.FromHex(0x2F3236);
+    internal static readonly Color HighwayAsphalt = Color.FromHex(0x2F3236);
     private static readonly Color Paving = Color.FromHex(0xB9B6AE);
     private static readonly Color PlazaStone = Color.FromHex(0xCFC5B1);
     private static readonly Color ParkGrass = Color.FromHex(0x6FAA58);
@@ -32,8 +32,8 @@ public static class CityBuilder
     private static readonly Color Sand = Color.FromHex(0xE3D29B);
     private static readonly Color Sea = Color.FromHex(0x2C6A97);
     private static readonly Color Wood = Color.FromHex(0x8A6A48);
-    private static readonly Color White = Color.FromHex(0xEDEDE8);
-    private static readonly Color Yellow = Color.FromHex(0xE8C547);
+    internal static readonly Color White = Color.FromHex(0xEDEDE8);
+    internal static readonly Color Yellow = Color.FromHex(0xE8C547);
     private static readonly Color Roof = Color.FromHex(0x55585C);
     private static readonly Color Trunk = Color.FromHex(0x6B4A2F);
     private static readonly Color Leaves = Color.FromHex(0x3F7D3A);

@@ -19,10 +19,11 @@ internal static class HighwayBuilder
     /// <summary>How far either side of the median the verges (and the ground under them) reach beyond the edge.</summary>
     public const float VergeHalf = 120f;
 
-    private static readonly Color Asphalt = Color.FromHex(0x2F3236);
-    private static readonly Color Verge = Color.FromHex(0x5F8F4A);
-    private static readonly Color White = Color.FromHex(0xEDEDE8);
-    private static readonly Color Yellow = Color.FromHex(0xE8C547);
+    // The city's own paints, so the road looks the same either side of the edge.
+    private static readonly Color Asphalt = CityBuilder.HighwayAsphalt;
+    private static readonly Color Verge = CityBuilder.Grass;
+    private static readonly Color White = CityBuilder.White;
+    private static readonly Color Yellow = CityBuilder.Yellow;
 
     public static void Build(CityHighway hw, CityChunks chunks, Transform root)
     {

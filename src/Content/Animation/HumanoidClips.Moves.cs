@@ -86,7 +86,8 @@ public static partial class HumanoidClips
         c.Curve("CapSize").Add(0f, 0f).Add(0.15f, 1f).Add(0.8f, 1f).Add(1f, 0f);
     });
 
-    // Climbs: the root rises to the top of the ledge (height h, 0.45 m in) while the hands hold its edge.
+    // Climbs: the root rises to the top of the ledge (height h) while the hands hold its edge, and only then steps in
+    // (0.75 m), so the feet clear the ledge's face on the way up.
     private static KeyframeClip Climb(string name, float height, float length) => Clip(name, length, false, c =>
     {
         var reach = height > 1.5f;
@@ -94,19 +95,20 @@ public static partial class HumanoidClips
         if (reach)
         {
             // Arms up and forward so the hands grip the edge ahead of the chest, never inside the wall.
-            var hang = MathF.Max(0f, height - 2.1f);
-            c.Key(0.2f).Crouch(-40f, 70f).Trunk(10f).Arms(-150f, 10f, 20f).Look(-20f).Root(0f, hang * 0.5f, 0f);
-            c.Key(0.4f).Crouch(-10f, 15f).Trunk(2f).Arms(-152f, 12f, 15f).Look(-30f).Root(0f, hang, 0f);
+            var hang = MathF.Max(0f, height - 1.7f);
+            // Leaning in so the hands reach past the body's own width to the edge.
+            c.Key(0.2f).Crouch(-40f, 70f).Trunk(18f).Arms(-140f, 10f, 20f).Look(-20f).Root(0f, hang * 0.5f, 0f);
+            c.Key(0.4f).Crouch(-10f, 15f).Trunk(20f).Arms(-135f, 12f, 15f).Look(-30f).Root(0f, hang, 0f);
             c.Key(0.6f).Leg(true, -95f, 110f).Leg(false, -10f, 20f, 30f).Trunk(25f).Arms(-100f, 15f, 60f).Look(-5f)
-                .Root(0f, height - 1.2f, 0.08f);
+                .Root(0f, height - 1.2f, 0f);
         }
         else
         {
             c.Key(0.3f).Crouch(-30f, 50f).Trunk(35f).Arms(-70f, 10f, 20f).Root(0f, 0f, 0f);
-            c.Key(0.6f).Leg(true, -95f, 115f).Leg(false, -20f, 40f, 30f).Trunk(35f).Arms(-30f, 15f, 15f).Root(0f, height * 0.55f, 0.15f);
+            c.Key(0.6f).Leg(true, -95f, 115f).Leg(false, -20f, 40f, 30f).Trunk(35f).Arms(-30f, 15f, 15f).Root(0f, height * 0.55f, 0f);
         }
-        c.Key(0.82f).Crouch(-80f, 125f).Trunk(35f).Arms(-25f, 10f, 30f).Look(-10f).Root(0f, height, 0.42f);
-        c.Key(1f).Stand().Root(0f, height, 0.6f);
+        c.Key(0.82f).Crouch(-80f, 125f).Trunk(35f).Arms(-25f, 10f, 30f).Look(-10f).Root(0f, height, 0.12f);
+        c.Key(1f).Stand().Root(0f, height, 0.75f);
         c.Curve("CapSize").Add(0f, 0f).Add(0.2f, 1f).Add(0.8f, 1f).Add(1f, 0f);
     });
 

@@ -322,6 +322,10 @@ public static class CityBuilder
             default:
                 chunks.Box(f.Center, f.Size, f.Kind == CityFeatureKind.Ledge ? Concrete * 0.85f : WallStone);
                 Solid(colliders, f.Center, f.Size, "Concrete");
+                if (f.Kind == CityFeatureKind.Ledge)
+                    TraversalVolumes.Climb(root, f.Center, f.Size, f.Yaw);
+                else if (f.Kind is CityFeatureKind.CoverWallWaist or CityFeatureKind.CoverWallHead)
+                    TraversalVolumes.Cover(root, f.Center, f.Size, f.Yaw, f.Kind == CityFeatureKind.CoverWallWaist);
                 return;
         }
     }

@@ -10,7 +10,8 @@ namespace Baymont.Content.Player;
 
 /// <summary>
 /// The on-screen control sets, clickable with the mouse: walking (a move stick, a look pad over the right of the
-/// screen, fire, jump, crouch, sprint, the parts view, the flashlight, the secondary fire and the hidden enter-vehicle button), driving and helicopter
+/// screen, fire, jump, crouch, cover, sprint, the parts view, the flashlight, the secondary fire and the hidden
+/// enter-vehicle button), driving and helicopter
 /// and sniper (hidden until the vehicles or the sniper mission switch them on). The command buttons call the input hub's flag setters.
 /// </summary>
 public static class ControlsCanvas
@@ -58,6 +59,7 @@ public static class ControlsCanvas
         Button(walk, "Parts", ButtonInputs.NoInput, new Vector2(-200, 250), 90).OnDown.AddListener(() => hub.ChangeGunPartsDown = true);
         Button(walk, "Light", ButtonInputs.NoInput, new Vector2(-330, 250), 90).OnDown.AddListener(() => hub.FlashLightDown = true);
         Button(walk, "Alt Fire", ButtonInputs.NoInput, new Vector2(-470, 60), 90).OnDown.AddListener(() => hub.SecondaryFireDown = true);
+        Button(walk, "Cover", ButtonInputs.NoInput, new Vector2(-460, 250), 90).OnDown.AddListener(() => hub.CoverDown = true);
         var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-230, 400), 110);
         walking.EnterVehicleGroup = enter.SceneObject.AddComponent<CanvasGroup>();
 
@@ -82,10 +84,38 @@ public static class ControlsCanvas
 
         var scope = UiKit.Element("Sniper Controls", t);
         scope.Stretch();
+        ScopeOverlay(scope);
         Button(scope, "Shoot", ButtonInputs.SniperFire, new Vector2(-60, 80), 150);
+        // Held breath steadies the aim for a few seconds: down starts it, up lets go.
+        var breath = Button(scope, "Breath", ButtonInputs.NoInput, new Vector2(-230, 80), 120);
+        breath.OnDown.AddListener(() => ActiveScope()?.StartHoldBreath());
+        breath.OnUp.AddListener(() => ActiveScope()?.StopHoldBreath());
         sniper.sniperHud = scope.SceneObject;
 
         root.SetActive(true);
+    }
+
+    private static MouseLooking? ActiveScope() => SceneObject.FindObjectOfType<MouseLooking>();
+
+    // The lens picture over a square of the screen's height in the middle, black bars either side; it takes no clicks,
+    // so a drag anywhere on the left still aims.
+    private static void ScopeOverlay(RectTransform scope)
+    {
+        var lens = UiKit.Panel("Scope Lens", scope, Color.White, UiPictures.ScopeMask);
+        lens.RaycastTarget = false;
+        lens.RectTransform!.AnchorMin = new Vector2(0.5f, 0f);
+        lens.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        lens.RectTransform.OffsetMin = new Vector2(-360f, 0f);
+        lens.RectTransform.OffsetMax = new Vector2(360f, 0f);
+        foreach (var side in (float[])[0f, 1f])
+        {
+            var bar = UiKit.Panel(side == 0f ? "Scope Left" : "Scope Right", scope, Color.Black);
+            bar.RaycastTarget = false;
+            bar.RectTransform!.AnchorMin = new Vector2(side == 0f ? 0f : 0.5f, 0f);
+            bar.RectTransform.AnchorMax = new Vector2(side == 0f ? 0.5f : 1f, 1f);
+            bar.RectTransform.OffsetMin = new Vector2(side == 0f ? 0f : 359f, 0f);
+            bar.RectTransform.OffsetMax = new Vector2(side == 0f ? -359f : 0f, 0f);
+        }
     }
 
     private static CrossPlatformButton Button(Transform parent, string label, ButtonInputs input, Vector2 fromBottomRight, float size)

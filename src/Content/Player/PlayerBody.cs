@@ -17,11 +17,19 @@ public static class PlayerBody
     public const float CapsuleRadius = 0.3f;
     public const float Mass = 70f;
 
+    private static readonly PhysicMaterial Slick = new("Player", 0f);
+
+    /// <summary>Take-off impulses for his mass: about 1 m up from a stand, and a flatter leap on the run (the running
+    /// jump keeps the standing one's proportion, 7 to 9).</summary>
+    public const float IdleJumpImpulse = 310f;
+    public const float RunJumpImpulse = IdleJumpImpulse * 7f / 9f;
+
     /// <summary>Equips <paramref name="player"/> (best before it is activated). Returns its animator.</summary>
     public static Animator Equip(SceneObject player)
     {
         GameLayers.Ensure();
         LocomotionSmoke.Register();
+        TraversalSmoke.Register();
         player.Layer = GameLayers.Player;
         if (player.GetComponent<HumanoidRig>() is null)
             HumanoidRig.Build(player);
@@ -36,6 +44,8 @@ public static class PlayerBody
         capsule.Height = CapsuleHeight;
         capsule.Radius = CapsuleRadius;
         capsule.Center = new Vector3(0f, CapsuleHeight * 0.5f, 0f);
+        // Root motion sets his speed every frame; friction would only make him stick to the walls he brushes or climbs.
+        capsule.Material ??= Slick;
 
         var ground = GameLayers.GroundMask;
         if (player.GetComponent<SetupAndUserInput>() is { } hub)
@@ -43,6 +53,8 @@ public static class PlayerBody
         if (player.GetComponent<PlayerAtts>() is { } atts)
         {
             atts.handsToWallLayerMask = ground;
+            atts.idleJumpUpForce = IdleJumpImpulse;
+            atts.runJumpUpForce = RunJumpImpulse;
             atts.footStepSounds = FootSteps(player, ground);
         }
         return animator;

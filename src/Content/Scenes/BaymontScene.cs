@@ -39,6 +39,7 @@ public static class BaymontScene
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
         var player = PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
+        SniperRig.AddToCity(plan);
         if (plan.Highway is { } highway)
             HighwayExit.Add(highway, cam.SceneObject, player.SceneObject);
     }

@@ -28,11 +28,20 @@ public sealed partial class Animator
     /// Steers layer 0's root motion so that <paramref name="part"/> reaches <paramref name="position"/> (and, by the
     /// mask's rotation weight, <paramref name="rotation"/>) when the current state reaches <paramref name="endTime"/>
     /// (normalised), spreading the correction from <paramref name="startTime"/>. Ignored during a transition of layer
-    /// 0; cancelled when the state is left.
+    /// 0 and once the state has passed <paramref name="endTime"/>; cancelled when the state is left. Asking again while
+    /// a match runs only moves its target, so a caller may ask every frame.
     /// </summary>
     public void MatchTarget(Vector3 position, Quaternion rotation, BodyTarget part, MatchTargetWeightMask mask, float startTime, float endTime)
     {
         if (_layers.Length == 0 || _layers[0].Transition is not null || _layers[0].Current is null || endTime <= startTime)
+            return;
+        if (_match.Active)
+        {
+            _match.Position = position;
+            _match.Rotation = rotation;
+            return;
+        }
+        if (_layers[0].CurrentTime >= endTime)
             return;
         _match = new MatchState
         {

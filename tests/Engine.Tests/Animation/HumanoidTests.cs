@@ -134,11 +134,12 @@ public sealed class HumanoidTests
     {
         public Vector3 Ledge;
         public bool Set;
+        public bool EveryFrame;
 
         protected internal override void Update()
         {
             var a = GetComponent<Animator>()!;
-            if (!Set && a.GetCurrentAnimatorStateInfo(0).IsName("Climb"))
+            if ((EveryFrame || !Set) && a.GetCurrentAnimatorStateInfo(0).IsName("Climb"))
             {
                 a.MatchTarget(Ledge, Quaternion.Identity, BodyTarget.RightHand, new MatchTargetWeightMask(Vector3.One, 0f), 0.1f, 0.6f);
                 Set = true;
@@ -146,8 +147,10 @@ public sealed class HumanoidTests
         }
     }
 
-    [Fact]
-    public void Target_matching_brings_the_hand_to_the_target_at_the_end_time()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Target_matching_brings_the_hand_to_the_target_at_the_end_time(bool askedEveryFrame)
     {
         using var host = new HeadlessHost();
         var clip = new KeyframeClip("climb", 1.5f);
@@ -158,7 +161,9 @@ public sealed class HumanoidTests
         c.AddLayer("Base").StateMachine.AddState("Climb", clip);
         var anim = AnimKit.Make(c, humanoid: true);
         var ledge = new Vector3(0.4f, 2.6f, 0.7f);
-        anim.SceneObject.AddComponent<Climber>().Ledge = ledge;
+        var climber = anim.SceneObject.AddComponent<Climber>();
+        climber.Ledge = ledge;
+        climber.EveryFrame = askedEveryFrame;
         var hand = anim.Rig!.GetBone(HumanBone.RightHand);
         var best = float.MaxValue;
         var bestTime = 0f;
@@ -175,6 +180,10 @@ public sealed class HumanoidTests
         Assert.True(best < 0.02f, $"closest {best:0.000} m");
         Assert.InRange(bestTime, 0.58f, 0.62f);
         Assert.False(anim.IsMatchingTarget);
+        // Past the window the clip's own motion carries on: asking again does not hold the hand there.
+        var atEnd = anim.Transform.Position;
+        host.RunSeconds(0.3f);
+        Assert.True(anim.Transform.Position.Y > atEnd.Y + 0.2f);
     }
 
     [Fact]

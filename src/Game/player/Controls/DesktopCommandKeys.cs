@@ -1,6 +1,7 @@
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Input;
 using Baymont.Engine.Scenes;
+using Baymont.Engine.Rendering;
 using Baymont.Engine.UI;
 
 /// <summary>
@@ -105,7 +106,8 @@ public class DesktopCommandKeys : Component
     {
         var frame = _input!.Frame;
         var left = (int)MouseButton.Left;
-        if (frame.MousePressed[left] && !_mouseFiring && !OverControl(frame.MousePosition))
+        // With the main camera off (the sniper scope is up) the left mouse aims the scope: it fires nothing here.
+        if (frame.MousePressed[left] && !_mouseFiring && Camera.Main is not null && !OverControl(frame.MousePosition))
         {
             _mouseFiring = true;
             _fire!.Press();

@@ -51,8 +51,10 @@ public static class BodyTurning
     /// <summary>
     /// While aiming at an existing target: face the camera's aim line at the player's height, or, just after the
     /// weapon was raised (<c>turningWithGun</c>), swing toward the target and stop swinging within 1.5 m of it.
+    /// Aiming out of cover skips the first while the body turns between states and swings faster.
     /// </summary>
-    public static void AimFacing(PlayerAtts atts, Transform player, Transform? camera, float deltaTime, ref Vector3 targetLookAt)
+    public static void AimFacing(PlayerAtts atts, Transform player, Transform? camera, float deltaTime, ref Vector3 targetLookAt,
+        bool followCamera = true, float swingRate = 5f)
     {
         if (!atts.isAiming || !atts.target.IsAlive())
             return;
@@ -60,7 +62,7 @@ public static class BodyTurning
         var p = player.Position;
         if (!atts.turningWithGun)
         {
-            if (camera is null)
+            if (camera is null || !followCamera)
                 return;
             var aim = camera.TransformPoint(new Vector3(0f, 0f, target.LocalPosition.Z));
             LookLevel(player, new Vector3(aim.X, p.Y, aim.Z));
@@ -68,13 +70,14 @@ public static class BodyTurning
         }
         var tp = target.Position;
         targetLookAt = new Vector3(tp.X, p.Y, tp.Z);
-        atts.curLookAt = Vector3.Lerp(atts.curLookAt, targetLookAt, Math.Clamp(5f * deltaTime, 0f, 1f));
+        atts.curLookAt = Vector3.Lerp(atts.curLookAt, targetLookAt, Math.Clamp(swingRate * deltaTime, 0f, 1f));
         LookLevel(player, atts.curLookAt);
         if (Vector3.Distance(atts.curLookAt, targetLookAt) < 1.5f)
             atts.turningWithGun = false;
     }
 
-    private static void LookLevel(Transform player, Vector3 point)
+    /// <summary>Turns the player to look at <paramref name="point"/> held at his own height.</summary>
+    public static void LookLevel(Transform player, Vector3 point)
     {
         var d = point - player.Position;
         d.Y = 0f;

@@ -25,6 +25,8 @@ public class CrouchLocomotionSMB : GroundedMoveSMB
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         animator.SetFloat(_speed, 0f);
+        if (plAtts is not null)
+            plAtts.spline1 = null;
         groundedManager.RefreshIfChecked();
     }
 

@@ -39,7 +39,13 @@ public class LocomotionSMB : GroundedMoveSMB
         animator.SetInteger(_meleeAttackHash, _meleeAttack);
     }
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => groundedManager.RefreshIfChecked();
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        // The cover line is forgotten out of cover; the volume hands it back at its next stay notice.
+        if (plAtts is not null)
+            plAtts.spline1 = null;
+        groundedManager.RefreshIfChecked();
+    }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {

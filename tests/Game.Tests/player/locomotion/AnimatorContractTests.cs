@@ -31,8 +31,8 @@ public class AnimatorContractTests
     [Theory]
     [InlineData(0, "Locomotion", "IdlePivotLeft", "IdlePivotRight", "RunJumpStart", "IdleJumpStart", "FootOnGround", "ToIdle", "HandOnGround",
         "Roll", "ToRun", "CoverUpWalkRight", "CoverCrouchWalkRight", "CoverUpWalkLeft", "CoverCrouchWalkLeft", "LCrouchIdle", "RCrouchIdle",
-        "LUpIdle", "RUpIdle", "Slide", "CrouchLocomotion", "LLook", "RLook", "LCrouchLook", "RCrouchLook", "LCrouchLookUp", "RCrouchLookUp",
-        "OutToInUpL", "OutToInUpR", "OutToInUpCrouchL", "OutToInUpCrouchR", "OutToInCrouchL", "OutToInCrouchR")]
+        "LUpIdle", "RUpIdle", "Slide", "CrouchLocomotion", "Midair", "LLook", "RLook", "LCrouchLook", "RCrouchLook", "LCrouchLookUp",
+        "RCrouchLookUp", "OutToInUpL", "OutToInUpR", "OutToInUpCrouchL", "OutToInUpCrouchR", "OutToInCrouchL", "OutToInCrouchR")]
     [InlineData(1, "Holster", "Lower", "Reload", "Empty", "LookAtWeapon", "PistolDraw", "RifleDraw", "LauncherDraw", "WrenchDraw")]
     public void Every_state_the_code_compares_exists_on_its_layer(int layer, params string[] states)
     {
@@ -58,6 +58,22 @@ public class AnimatorContractTests
         var states = new List<AnimatorState>();
         _c.Layers[layer].StateMachine.CollectStates(states);
         Assert.All(transitions, n => Assert.Contains(states, s => s.Transitions.Exists(t => t.Name == n)));
+    }
+
+    [Theory]
+    [InlineData("LLook", "LookLeft")]
+    [InlineData("LCrouchLook", "LookLeft")]
+    [InlineData("LCrouchLookUp", "LookLeft")]
+    [InlineData("RLook", "LookRight")]
+    [InlineData("RCrouchLook", "LookRight")]
+    [InlineData("RCrouchLookUp", "LookRight")]
+    public void The_peeks_sit_on_the_body_layer_with_their_side_tag_and_no_tag_that_lowers_a_raised_weapon(string peek, string tag)
+    {
+        var state = _c.Layers[0].StateMachine.FindState(peek)!;
+        Assert.Equal(tag, state.Tag);
+        // Raising at rest is refused in these by name; a tag among these would also drop a weapon already raised.
+        Assert.DoesNotContain(state.Tag, (string[])["ToCover", "CoverIdle", "CoverWalk", "Climb", "Pivot"]);
+        Assert.Null(_c.Layers[1].StateMachine.FindState(peek));
     }
 
     [Fact]

@@ -9,18 +9,19 @@ namespace Baymont.Game.Tests.Player.Weapons;
 /// <summary>The player's real controller, HUD and weapons: the roads through the weapon layer.</summary>
 public class WeaponLayerTests
 {
-    private sealed class Armed : IDisposable
+    internal sealed class Armed : IDisposable
     {
         public readonly LocoRig Rig;
         public readonly Hud Hud;
 
-        public Armed()
+        public Armed(Action? world = null, Vector3? start = null)
         {
             Rig = new LocoRig(() =>
             {
                 WeaponKit.Register();
                 HudCanvas.Build();
-            });
+                world?.Invoke();
+            }, start);
             Hud = SceneObject.FindWithTag("Hud")!.GetComponent<Hud>()!;
             Rig.Player.GetComponent<HumanoidRig>()!.GetSocket("RightHandHold")!.SceneObject.Tag = "RightHandHold";
             Rig.Player.SetActive(false);
@@ -177,10 +178,12 @@ public class WeaponLayerTests
     [Theory]
     [InlineData("RLook")]
     [InlineData("LCrouchLookUp")]
-    public void A_weapon_at_rest_cannot_be_raised_while_peeking_but_a_raised_one_stays(string state)
+    public void Peeking_out_of_cover_the_weapon_may_be_raised_and_stays_raised(string state)
     {
-        var info = Info(state, "");
-        Assert.False(new WeaponIdleSMB().CanAim(info));
+        // The peeks are reached only by raising the weapon in cover, where a raised one is lowered: refusing the
+        // raise here as well would leave no way to shoot from cover.
+        var info = Info(state, state[0] == 'L' ? "LookLeft" : "LookRight");
+        Assert.True(new WeaponIdleSMB().CanAim(info));
         Assert.True(new WeaponReadySMB().CanAim(info));
     }
 

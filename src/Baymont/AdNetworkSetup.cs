@@ -4,7 +4,7 @@ using Baymont.Engine.Hosting;
 namespace Baymont;
 
 /// <summary>Configures the simulated ad network from "ads.txt" in the data folder, then from "--ads-KEY VALUE" options.</summary>
-internal static class AdNetworkSetup
+public static class AdNetworkSetup
 {
     public static void Apply(Runtime runtime, string dataDir, IReadOnlyList<string> args)
     {

@@ -53,8 +53,18 @@ public sealed class AdNetworkPass : IRaylibDrawPass
 
     private void DrawBanner(AdBannerView view)
     {
-        var sw = Raylib.GetScreenWidth();
-        var sh = Raylib.GetScreenHeight();
+        var rect = BannerRect(view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (x, y, h) = (rect.X, rect.Y, rect.Height);
+        var scale = Raylib.GetScreenHeight() / 720f;
+        Raylib.DrawRectangleRec(rect, new RColor(250, 250, 245, 255));
+        Raylib.DrawRectangleLinesEx(rect, 2f, new RColor(60, 120, 200, 255));
+        Raylib.DrawRectangle((int)(x + 6 * scale), (int)(y + h * 0.2f), (int)(h * 0.6f), (int)(h * 0.6f), new RColor(255, 170, 40, 255));
+        DrawText(_bannerText, "Ad  ·  Try Harbour Sprint, free today!", new Vector2(x + h * 0.8f + 12 * scale, y + h / 2f), 20 * scale, new RColor(30, 30, 40, 255), centre: false);
+    }
+
+    /// <summary>Where a banner sits in a window of the given size.</summary>
+    internal static Rectangle BannerRect(AdBannerView view, int sw, int sh)
+    {
         var scale = sh / 720f;
         float w, h;
         switch (view.Size)
@@ -70,11 +80,7 @@ public sealed class AdNetworkPass : IRaylibDrawPass
             AdPosition.Custom => view.Y,
             _ => 0f,
         };
-        var rect = new Rectangle(x, y, w, h);
-        Raylib.DrawRectangleRec(rect, new RColor(250, 250, 245, 255));
-        Raylib.DrawRectangleLinesEx(rect, 2f, new RColor(60, 120, 200, 255));
-        Raylib.DrawRectangle((int)(x + 6 * scale), (int)(y + h * 0.2f), (int)(h * 0.6f), (int)(h * 0.6f), new RColor(255, 170, 40, 255));
-        DrawText(_bannerText, "Ad  ·  Try Harbour Sprint, free today!", new Vector2(x + h * 0.8f + 12 * scale, y + h / 2f), 20 * scale, new RColor(30, 30, 40, 255), centre: false);
+        return new Rectangle(x, y, w, h);
     }
 
     private void DrawInterstitial(SimulatedAdNetwork network)

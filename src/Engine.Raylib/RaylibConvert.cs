@@ -10,12 +10,10 @@ namespace Baymont.Engine.RaylibBackend;
 /// </summary>
 public static class RaylibConvert
 {
-    private static readonly Matrix4x4 _flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
-
-    public static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
+    public static Vector3 ToRaylib(Vector3 v) => BackendSpace.Mirror(v);
 
     /// <summary>An engine local-to-world matrix as the column-major model matrix Raylib expects.</summary>
-    public static Matrix4x4 ModelMatrix(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * _flipZ);
+    public static Matrix4x4 ModelMatrix(in Matrix4x4 localToWorld) => BackendSpace.ModelMatrix(localToWorld);
 
     public static Raylib_cs.Color ToRaylib(Engine.Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),

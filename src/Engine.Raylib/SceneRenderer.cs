@@ -7,7 +7,8 @@ namespace Baymont.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws what each camera sees with the lit shader (one directional light, ambient, fog): the opaque renderers near
-/// to far, then blended renderers and particle bursts far to near without writing depth.
+/// to far, the humanoid figures (one call each), then blended renderers and particle bursts far to near without
+/// writing depth.
 /// </summary>
 public sealed class SceneRenderer : IRaylibDrawPass
 {
@@ -17,12 +18,9 @@ public sealed class SceneRenderer : IRaylibDrawPass
     private Shader _shader;
     private Raylib_cs.Material _material;
     private Texture2D _white;
-    private int _locLightDir;
-    private int _locLightColor;
-    private int _locAmbient;
-    private int _locFogColor;
-    private int _locFogRange;
-    private int _locViewPos;
+    private readonly LitUniforms _lit = new();
+    private readonly FigureDrawer _figures = new();
+    private LitUniforms.Locations _locs;
     private int _locUnlit;
     private int _locTextured;
     private int _locTexST;
@@ -43,12 +41,7 @@ public sealed class SceneRenderer : IRaylibDrawPass
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locs = new LitUniforms.Locations(_shader);
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locTextured = Raylib.GetShaderLocation(_shader, "textured");
         _locTexST = Raylib.GetShaderLocation(_shader, "texST");
@@ -56,30 +49,14 @@ public sealed class SceneRenderer : IRaylibDrawPass
         _material.Shader = _shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _particles.Load();
+        _figures.Load();
     }
 
     public void Draw3D(Camera camera)
     {
         var world = RenderWorld.Current;
-        var lightDir = new Vector3(0.3f, -1f, 0.4f);
-        var lightColor = new Vector3(1f, 0.96f, 0.9f);
-        if (world.Lights.Count > 0)
-        {
-            var l = world.Lights[0];
-            lightDir = l.Transform.Forward;
-            lightColor = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
-        }
-        lightDir = Vector3.Normalize(RaylibConvert.ToRaylib(lightDir));
-        var amb = RenderSettings.AmbientColor;
-        var fog = RenderSettings.FogColor;
-        var fogRange = RenderSettings.FogEnabled ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
-        var view = RaylibConvert.ToRaylib(camera.Transform.Position);
-        Raylib.SetShaderValue(_shader, _locLightDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _locViewPos, view, ShaderUniformDataType.Vec3);
+        _lit.Read(camera);
+        _lit.Apply(_shader, _locs);
         SetUnlit(0f, force: true);
         SetTextured(0f, Vector4.Zero, force: true);
         Rlgl.EnableBackfaceCulling();
@@ -88,6 +65,8 @@ public sealed class SceneRenderer : IRaylibDrawPass
         var opaque = _drawList.OpaqueCount;
         for (var i = 0; i < opaque; i++)
             DrawRenderer(_drawList.GetRenderer(i)!);
+        // Figures are opaque: drawn before anything blended, so what is seen through glass or smoke includes them.
+        _figures.Draw(camera, _lit);
         if (_drawList.Count > opaque)
         {
             // Blended surfaces show what is behind them, so they must not hide each other through the depth buffer.
@@ -157,6 +136,7 @@ public sealed class SceneRenderer : IRaylibDrawPass
     {
         _particles.Unload();
         _meshes.Unload();
+        _figures.Unload();
         // The default material's white texture belongs to Raylib; put it back before unloading anything of ours.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib.UnloadShader(_shader);

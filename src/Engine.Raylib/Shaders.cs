@@ -80,4 +80,47 @@ internal static class Shaders
             }
         }
         """;
+
+    // A figure: each vertex is posed by its bone's world matrix (index in the second texture coordinate's x) and
+    // coloured by its part (index in its y); a part with colour alpha 0 is hidden by moving it outside the clip
+    // volume. Lighting and fog are the lit shader's, so figures match the city.
+    public const string FigureVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform mat4 bones[17];
+        uniform vec4 partColors[32];
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        out float fragFog;
+        out vec3 fragGlass;
+        out vec3 fragWorld;
+        out float fragFacade;
+        void main()
+        {
+            mat4 bone = bones[int(vertexTexCoord2.x + 0.5)];
+            vec4 base = partColors[int(vertexTexCoord2.y + 0.5)];
+            vec3 worldPos = vec3(bone * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(mat3(bone) * vertexNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 light = ambient * (0.6 + 0.4 * sky) + lightColor * diffuse;
+            float dist = length(worldPos - viewPos);
+            fragFog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fragFacade = 0.0;
+            fragColor = vec4(base.rgb * light, 1.0);
+            fragTexCoord = vec2(0.0);
+            fragGlass = fogColor;
+            fragWorld = worldPos;
+            gl_Position = base.a > 0.0 ? mvp * vec4(worldPos, 1.0) : vec4(2.0, 2.0, 2.0, 1.0);
+        }
+        """;
 }

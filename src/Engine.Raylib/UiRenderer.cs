@@ -9,7 +9,9 @@ namespace Baymont.Engine.RaylibBackend;
 /// <summary>
 /// Draws the UI layout of the frame (canvases by sort order, graphics in hierarchy order) over the 3D view: images
 /// with sprites, tints and fills (horizontal, vertical, radial), raw images (render textures flipped upright), text
-/// in the game font and custom-material quads. Clipping uses the scissor rectangle.
+/// in the game font and custom-material quads. Clipping uses the scissor rectangle. The picture is kept in a
+/// window-sized texture: each frame only panels that changed are drawn again (see <see cref="UIPanelCache"/>), and the
+/// texture is laid over the frame where panels are; while anything live is in view, everything is drawn directly.
 /// </summary>
 public sealed unsafe class UiRenderer : IRaylibDrawPass
 {
@@ -20,7 +22,23 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
     private readonly Dictionary<(UIShader, string), int> _locations = [];
     private readonly Vector2[] _fan = new Vector2[RadialSteps + 2];
     private RaylibHost? _host;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+    private readonly UIPanelCache _cache = new();
     private Engine.Rect _scissor = Engine.Rect.Infinite;
+    private Engine.Rect _region = Engine.Rect.Infinite;
+    private RenderTexture2D _target;
+    private bool _targetValid;
+    private bool _fullRedraw = true;
+    private Engine.Rect[] _extents = new Engine.Rect[32];
+    private bool[] _touched = new bool[32];
+    private Engine.Rect[] _regions = new Engine.Rect[16];
+    private int _regionCount;
+    private Engine.Rect[] _composite = new Engine.Rect[32];
+    private int _compositeCount;
+    private bool _compositeStale = true;
 
     public int Order => 200;
 
@@ -29,8 +47,29 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
     public void Draw2D()
     {
         var items = UISystem.Current.Items;
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        _cache.Update(items, w, h);
+        if (_cache.HasLive || w <= 0 || h <= 0)
+        {
+            // Something in view changes by itself every frame: draw it all as it stands, and start afresh after.
+            _cache.Invalidate();
+            _fullRedraw = true;
+            DrawItems(items, 0, items.Length);
+            return;
+        }
+        EnsureTarget(w, h);
+        Redraw(items);
+        if (_compositeStale)
+            RebuildComposite(items);
+        Composite();
+    }
+
+    /// <summary>Draws items [start, start + count) of the layout with the current blend mode and target.</summary>
+    private void DrawItems(ReadOnlySpan<UIDrawItem> items, int start, int count)
+    {
         _scissor = Engine.Rect.Infinite;
-        for (var i = 0; i < items.Length; i++)
+        for (var i = start; i < start + count; i++)
         {
             ref readonly var it = ref items[i];
             if (it.Color.A <= 0.001f)
@@ -59,11 +98,206 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
                 Log.Exception(e, $"Drawing UI '{it.Graphic.Name}'");
             }
         }
-        SetScissor(Engine.Rect.Infinite);
+        // Ended outright: a redraw region must not stay as the clip of what is drawn next.
+        if (_scissor != Engine.Rect.Infinite)
+            Raylib.EndScissorMode();
+        _scissor = Engine.Rect.Infinite;
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (_targetValid && _target.Texture.Width == w && _target.Texture.Height == h)
+            return;
+        if (_targetValid)
+            Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(w, h);
+        _targetValid = true;
+        _fullRedraw = true;
+    }
+
+    /// <summary>
+    /// Clears, in the kept picture, where changed panels are and were (and where gone ones were), and draws again
+    /// every panel that reaches there, clipped to it; the rest of the picture stays as it was.
+    /// </summary>
+    private void Redraw(ReadOnlySpan<UIDrawItem> items)
+    {
+        var panels = _cache.Panels;
+        if (_extents.Length < panels.Length)
+        {
+            _extents = new Engine.Rect[panels.Length * 2];
+            _touched = new bool[panels.Length * 2];
+        }
+        _regionCount = 0;
+        var screen = new Engine.Rect(0, 0, _target.Texture.Width, _target.Texture.Height);
+        for (var i = 0; i < panels.Length; i++)
+        {
+            ref readonly var p = ref panels[i];
+            _touched[i] = false;
+            _extents[i] = p.Dirty ? Extent(items, in p, screen) : p.DrawnBounds;
+            if (p.Dirty && !_fullRedraw)
+                AddRegion(Union(_extents[i], p.DrawnBounds));
+        }
+        foreach (var v in _cache.Vacated)
+            AddRegion(v);
+        if (_fullRedraw)
+        {
+            _regionCount = 0;
+            AddRegion(screen);
+            _fullRedraw = false;
+        }
+        if (_regionCount == 0)
+            return;
+        _compositeStale = true;
+        Raylib.BeginTextureMode(_target);
+        // Kept premultiplied, so laying the picture over the world later blends as drawing straight onto it would.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        for (var r = 0; r < _regionCount; r++)
+        {
+            _region = _regions[r];
+            Raylib.BeginScissorMode((int)_region.X, (int)_region.Y, (int)_region.Width, (int)_region.Height);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib.EndScissorMode();
+            for (var i = 0; i < panels.Length; i++)
+            {
+                if (panels[i].Empty || !Overlaps(_extents[i], _region))
+                    continue;
+                DrawItems(items, panels[i].Start, panels[i].Count);
+                _touched[i] = true;
+            }
+        }
+        _region = Engine.Rect.Infinite;
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        for (var i = 0; i < panels.Length; i++)
+        {
+            if (panels[i].Dirty)
+                _cache.MarkDrawn(i, panels[i].Empty ? default : _extents[i]);
+            else if (_touched[i])
+                _cache.MarkRedrawnInPart(i);
+        }
+    }
+
+    /// <summary>
+    /// Where the kept picture has anything: every visible graphic's pixels (text lines included), overlapping ones
+    /// merged, worked out again only when something was redrawn. Laying only these keeps the blended area as small as
+    /// drawing the graphics straight would.
+    /// </summary>
+    private void RebuildComposite(ReadOnlySpan<UIDrawItem> items)
+    {
+        _compositeStale = false;
+        _compositeCount = 0;
+        var screen = new Engine.Rect(0, 0, _target.Texture.Width, _target.Texture.Height);
+        foreach (ref readonly var p in _cache.Panels)
+        {
+            if (p.Empty)
+                continue;
+            for (var i = p.Start; i < p.Start + p.Count; i++)
+            {
+                var r = ItemExtent(in items[i], screen);
+                if (r.Width <= 0)
+                    continue;
+                if (_compositeCount == _composite.Length)
+                    Array.Resize(ref _composite, _compositeCount * 2);
+                _composite[_compositeCount++] = r;
+            }
+        }
+        _compositeCount = MergeOverlapping(_composite, _compositeCount);
+    }
+
+    /// <summary>Lays the kept picture over the frame where it has anything, each pixel once.</summary>
+    private void Composite()
+    {
+        LayOver(_target.Texture, _composite, _compositeCount);
+    }
+
+    /// <summary>Lays rectangles of a premultiplied window-sized render texture at the same place in the window.</summary>
+    internal static void LayOver(Texture2D texture, Engine.Rect[] rects, int count)
+    {
+        var h = texture.Height;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (var i = 0; i < count; i++)
+        {
+            var r = rects[i];
+            Raylib.DrawTextureRec(texture, new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height), new Vector2(r.X, r.Y), Raylib_cs.Color.White);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Merges overlapping rectangles in place (a picture laid twice where two meet would blend twice); returns the new count.</summary>
+    internal static int MergeOverlapping(Engine.Rect[] rects, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            for (var j = i + 1; j < count; j++)
+            {
+                if (!Overlaps(rects[i], rects[j]))
+                    continue;
+                rects[i] = Union(rects[i], rects[j]);
+                rects[j] = rects[--count];
+                j = i;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The whole window pixels a panel's graphics cover, text lines included.</summary>
+    private Engine.Rect Extent(ReadOnlySpan<UIDrawItem> items, in UIPanelCache.Panel p, Engine.Rect screen)
+    {
+        var r = default(Engine.Rect);
+        if (p.Empty)
+            return r;
+        for (var i = p.Start; i < p.Start + p.Count; i++)
+            r = Union(r, ItemExtent(in items[i], screen));
+        return r;
+    }
+
+    /// <summary>The whole window pixels one graphic covers (its text lines too), clipped; empty when it is not seen.</summary>
+    private Engine.Rect ItemExtent(in UIDrawItem it, Engine.Rect screen)
+    {
+        if (it.Color.A <= 0.001f)
+            return default;
+        var b = UISystem.ScreenBounds(it.Rect, it.ToScreen);
+        if (it.Graphic is Text text)
+        {
+            if (!TextBox(text, in it, out var box, out var size))
+                return default;
+            var e = _text.Extent(_host!.Fonts.Get(size), text, box, size);
+            if (e.Width <= 0)
+                return default;
+            b = e;
+        }
+        b = b.Intersect(it.Clip);
+        // A pixel more each way for glyphs and antialiased edges that spill past their boxes.
+        var r = UIPanelCache.Whole(Engine.Rect.FromMinMax(b.Min - Vector2.One, b.Max + Vector2.One)).Intersect(screen);
+        return r.Width > 0 && r.Height > 0 ? r : default;
+    }
+
+    private void AddRegion(Engine.Rect r)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+            return;
+        if (_regionCount == _regions.Length)
+            Array.Resize(ref _regions, _regionCount * 2);
+        _regions[_regionCount++] = r;
+    }
+
+    private static bool Overlaps(Engine.Rect a, Engine.Rect b) =>
+        a.Width > 0 && b.Width > 0 && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Engine.Rect Union(Engine.Rect a, Engine.Rect b)
+    {
+        if (a.Width <= 0 || a.Height <= 0)
+            return b;
+        if (b.Width <= 0 || b.Height <= 0)
+            return a;
+        return Engine.Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
     }
 
     private void SetScissor(Engine.Rect clip)
     {
+        if (_region != Engine.Rect.Infinite)
+            clip = clip.Intersect(_region);
         if (clip == _scissor)
             return;
         if (_scissor != Engine.Rect.Infinite)
@@ -232,16 +466,20 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
 
     private void DrawText(Text text, in UIDrawItem it)
     {
-        if (text.Value.Length == 0)
-            return;
-        Place(it.ToScreen, out var pivot, out var sx, out var sy, out _);
-        var r = it.Rect;
-        var box = new Engine.Rect(pivot.X + r.X * sx, pivot.Y - (r.Y + r.Height) * sy, r.Width * sx, r.Height * sy);
-        var size = text.FontSize * sy;
-        if (size < 1f)
+        if (!TextBox(text, in it, out var box, out var size))
             return;
         var font = _host!.Fonts.Get(size);
         _text.Draw(font, text, box, size, RaylibConvert.ToRaylib(it.Color));
+    }
+
+    /// <summary>The window box a text is laid out in and its pixel size; false when there is nothing to draw.</summary>
+    private static bool TextBox(Text text, in UIDrawItem it, out Engine.Rect box, out float size)
+    {
+        Place(it.ToScreen, out var pivot, out var sx, out var sy, out _);
+        var r = it.Rect;
+        box = new Engine.Rect(pivot.X + r.X * sx, pivot.Y - (r.Y + r.Height) * sy, r.Width * sx, r.Height * sy);
+        size = text.FontSize * sy;
+        return text.Value.Length > 0 && size >= 1f;
     }
 
     private void DrawMaterial(MaterialGraphic g, in UIDrawItem it)
@@ -312,6 +550,9 @@ public sealed unsafe class UiRenderer : IRaylibDrawPass
 
     public void Unload()
     {
+        if (_targetValid)
+            Raylib.UnloadRenderTexture(_target);
+        _targetValid = false;
         foreach (var s in _shaders.Values)
             Raylib.UnloadShader(s);
         _shaders.Clear();

@@ -17,20 +17,10 @@ internal sealed unsafe class UiTextDrawer
 
     public void Draw(Font font, Text text, Engine.Rect box, float pixelSize, Raylib_cs.Color color)
     {
-        var n = Decode(text.Value);
-        if (n == 0)
+        var lines = Layout(font, text, box, pixelSize, out var y, out var lineHeight, out _);
+        if (lines == 0)
             return;
-        var scale = pixelSize / Math.Max(1, font.BaseSize);
-        var lines = Break(font, n, scale, text.Wrap ? box.Width : float.MaxValue);
-        var lineHeight = pixelSize * text.LineSpacing;
-        var total = lineHeight * (lines - 1) + pixelSize;
         var align = (int)text.Alignment;
-        var y = (align / 3) switch
-        {
-            0 => box.Y,
-            1 => box.Y + (box.Height - total) / 2,
-            _ => box.Y + box.Height - total,
-        };
         fixed (int* cp = _codepoints)
         {
             for (var l = 0; l < lines; l++)
@@ -46,6 +36,49 @@ internal sealed unsafe class UiTextDrawer
                 y += lineHeight;
             }
         }
+    }
+
+    /// <summary>The window rectangle the text's lines cover (it may reach past its box when it does not wrap).</summary>
+    public Engine.Rect Extent(Font font, Text text, Engine.Rect box, float pixelSize)
+    {
+        var lines = Layout(font, text, box, pixelSize, out var y, out _, out var total);
+        if (lines == 0)
+            return default;
+        var align = (int)text.Alignment;
+        var minX = float.MaxValue;
+        var maxX = float.MinValue;
+        for (var l = 0; l < lines; l++)
+        {
+            var x = (align % 3) switch
+            {
+                0 => box.X,
+                1 => box.X + (box.Width - _lineWidth[l]) / 2,
+                _ => box.X + box.Width - _lineWidth[l],
+            };
+            minX = MathF.Min(minX, MathF.Round(x));
+            maxX = MathF.Max(maxX, MathF.Round(x) + _lineWidth[l]);
+        }
+        return new Engine.Rect(minX, MathF.Round(y), maxX - minX, total);
+    }
+
+    /// <summary>Breaks the text into lines; gives the first line's top, the line pitch and the block's height.</summary>
+    private int Layout(Font font, Text text, Engine.Rect box, float pixelSize, out float y, out float lineHeight, out float total)
+    {
+        y = lineHeight = total = 0f;
+        var n = Decode(text.Value);
+        if (n == 0)
+            return 0;
+        var scale = pixelSize / Math.Max(1, font.BaseSize);
+        var lines = Break(font, n, scale, text.Wrap ? box.Width : float.MaxValue);
+        lineHeight = pixelSize * text.LineSpacing;
+        total = lineHeight * (lines - 1) + pixelSize;
+        y = ((int)text.Alignment / 3) switch
+        {
+            0 => box.Y,
+            1 => box.Y + (box.Height - total) / 2,
+            _ => box.Y + box.Height - total,
+        };
+        return lines;
     }
 
     private int Decode(string s)

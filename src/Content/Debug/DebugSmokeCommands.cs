@@ -9,7 +9,8 @@ namespace Baymont.Content.Debug;
 
 /// <summary>
 /// Smoke-script steps for the debug tools: <c>camera-at X Y Z LX LY LZ</c> (fly the debug camera to a point looking
-/// at another), <c>drop-bodies [TIMES]</c>, <c>overlay on|off</c>, and the condition "dropped bodies resting".
+/// at another), <c>crowd [COUNT]</c> (walking figures in front of
+/// the debug camera), <c>drop-bodies [TIMES]</c>, <c>overlay on|off</c>, and the condition "dropped bodies resting".
 /// </summary>
 public static class DebugSmokeCommands
 {
@@ -23,6 +24,15 @@ public static class DebugSmokeCommands
             if (cam is null)
                 return SmokeCommandResult.Fail("no debug camera in this scene");
             cam.Place(new Vector3(v[0], v[1], v[2]), new Vector3(v[3], v[4], v[5]));
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("crowd", args =>
+        {
+            var cam = SceneObject.FindObjectOfType<DebugFlyCamera>();
+            if (cam is null)
+                return SmokeCommandResult.Fail("no debug camera in this scene");
+            var count = args.Count > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) ? c : 50;
+            Crowd.Crowd.Spawn(count, cam.Transform.Position, cam.Transform.Forward);
             return SmokeCommandResult.Ok;
         });
         SmokeCommands.Register("drop-bodies", args =>
@@ -47,15 +57,26 @@ public static class DebugSmokeCommands
         {
             var seconds = args.Count > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 3f;
             var label = args.Count > 1 ? args[1] : "";
-            var startFrame = Time.FrameCount;
-            var startTime = Time.RealtimeSinceStartup;
+            var startFrame = -1;
+            var startTime = 0.0;
+            var startBytes = 0L;
             return SmokeCommandResult.WaitUntil(() =>
             {
+                // Counted from the first check on, so setting the step up is not taken for the frames' work.
+                if (startFrame < 0)
+                {
+                    startFrame = Time.FrameCount;
+                    startTime = Time.RealtimeSinceStartup;
+                    startBytes = GC.GetAllocatedBytesForCurrentThread();
+                    return false;
+                }
                 var elapsed = Time.RealtimeSinceStartup - startTime;
                 if (elapsed < seconds)
                     return false;
-                var fps = (Time.FrameCount - startFrame) / elapsed;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "fps {0}: {1:0.0} over {2:0.0} s", label, fps, elapsed));
+                var frames = Time.FrameCount - startFrame;
+                // Allocation on the main thread over the measured frames: a steady frame should make none.
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "fps {0}: {1:0.0} over {2:0.0} s, {3:0} bytes allocated a frame", label, frames / elapsed, elapsed, (double)bytes / Math.Max(1, frames)));
                 return true;
             }, seconds + 30f);
         });

@@ -13,6 +13,9 @@ public static class FlowSmoke
         SmokeConditions.Register("loading-up", () => LoadingScreen.Instance is { OverLay.ActiveSelf: true, State: LoadingScreenState.Loading });
         SmokeConditions.Register("loading-held", () => LoadingScreen.Instance is { } s && s.Progress >= 0.9f && s.async is { IsDone: false });
         SmokeConditions.Register("loading-closed", () => LoadingScreen.Instance is { State: LoadingScreenState.Idle, OverLay.ActiveSelf: false, BlackOverLay.ActiveSelf: false });
+        // The new scene's closing routine has hidden the loading screen (or the scene has none): what a player sees from then on.
+        SmokeConditions.Register("loading-screen-gone", () => FadeManager.instance is not { FadedOut: false, dontFade: false }
+            && LoadingScreen.Instance is not { OverLay.ActiveSelf: true });
         SmokeConditions.Register("paused", () => Engine.Scenes.SceneObject.FindObjectOfType<PauseStandInPanel>() is { IsOpen: true });
         SmokeConditions.Register("not-paused", () => Engine.Scenes.SceneObject.FindObjectOfType<PauseStandInPanel>() is { IsOpen: false });
         SmokeConditions.Register("ad-showing", () => SimulatedAdNetwork.Current.Showing is not null);

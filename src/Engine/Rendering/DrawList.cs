@@ -84,12 +84,24 @@ public sealed class DrawList
             return false;
         }
         WorldBounds(r.Mesh, r.Transform.LocalToWorldMatrix, out var min, out var max);
-        var nearest = Vector3.Clamp(camPos, min, max);
-        var limit = cullDistances.Length > layer && cullDistances[layer] > 0f ? cullDistances[layer] : camera.FarClip;
-        var visible = Vector3.DistanceSquared(nearest, camPos) <= limit * limit && camera.IsVisible(min, max);
+        var visible = WithinCullDistance(camera, layer, min, max, camPos, cullDistances) && camera.IsVisible(min, max);
         r.IsVisible = visible;
         distanceSquared = Vector3.DistanceSquared((min + max) * 0.5f, camPos);
         return visible;
+    }
+
+    /// <summary>
+    /// Whether a world box on a layer is drawn by the camera: its culling mask, the layer's cull distance (0 = far
+    /// clip) and the frustum. Figures and anything else culled outside the list use it too.
+    /// </summary>
+    public static bool InView(Camera camera, int layer, Vector3 min, Vector3 max, Vector3 camPos) =>
+        (camera.CullingMask & (1u << layer)) != 0 && WithinCullDistance(camera, layer, min, max, camPos, camera.LayerCullDistances)
+        && camera.IsVisible(min, max);
+
+    private static bool WithinCullDistance(Camera camera, int layer, Vector3 min, Vector3 max, Vector3 camPos, float[] cullDistances)
+    {
+        var limit = cullDistances.Length > layer && cullDistances[layer] > 0f ? cullDistances[layer] : camera.FarClip;
+        return Vector3.DistanceSquared(Vector3.Clamp(camPos, min, max), camPos) <= limit * limit;
     }
 
     private static float WorldDistance(MeshRenderer r, Vector3 camPos)

@@ -22,4 +22,7 @@ public struct UIDrawItem
     public float Scale;
 
     public bool Raycast;
+
+    /// <summary>The child of the root canvas this graphic lies under (the canvas itself for its own graphics): the unit the HUD cache redraws.</summary>
+    public RectTransform Panel;
 }

@@ -50,7 +50,7 @@ public sealed class UISystem : IEngineSystem
                 continue;
             var rt = c.RectTransform;
             var rect = UILayout.RootLayout(c, out var m);
-            Walk(rt, rect, m, 1f, c.RaycastEnabled, Rect.Infinite, c.ScaleFactor);
+            Walk(rt, rect, m, 1f, c.RaycastEnabled, Rect.Infinite, c.ScaleFactor, null);
         }
     }
 
@@ -76,7 +76,7 @@ public sealed class UISystem : IEngineSystem
     private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a._enableSerial < b._enableSerial);
 
-    private void Walk(RectTransform rt, Rect rect, Matrix3x2 toScreen, float alpha, bool raycast, Rect clip, float scale)
+    private void Walk(RectTransform rt, Rect rect, Matrix3x2 toScreen, float alpha, bool raycast, Rect clip, float scale, RectTransform? panel)
     {
         var obj = rt.SceneObject;
         var comps = obj._components;
@@ -112,6 +112,7 @@ public sealed class UISystem : IEngineSystem
                 Clip = clip,
                 Scale = scale,
                 Raycast = raycast && g.RaycastTarget,
+                Panel = panel ?? rt,
             };
         }
         var children = rt._children;
@@ -120,7 +121,7 @@ public sealed class UISystem : IEngineSystem
             if (children[i] is not RectTransform child || !child.SceneObject.ActiveInHierarchy || child.IsDestroyed)
                 continue;
             var childRect = child.LocalLayout(rect, out var local);
-            Walk(child, childRect, local * toScreen, alpha, raycast, childClip, scale);
+            Walk(child, childRect, local * toScreen, alpha, raycast, childClip, scale, panel ?? child);
         }
     }
 

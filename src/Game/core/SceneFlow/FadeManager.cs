@@ -21,6 +21,9 @@ public class FadeManager : Component
 
     public static FadeManager? instance => _instance.IsAlive() ? _instance : null;
 
+    /// <summary>Whether the closing routine has hidden the loading screen (scripted measurements wait for it).</summary>
+    public bool FadedOut { get; private set; }
+
     protected override void Awake()
     {
         _instance = this;
@@ -65,5 +68,6 @@ public class FadeManager : Component
         if (loadingEvents.IsAlive())
             loadingEvents!.OnHideLoadingScreenEvent();
         Ads.Calling?.ShowTopBanner();
+        FadedOut = true;
     }
 }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Baymont.Engine.Rendering;
+using Raylib_cs;
+
+namespace Baymont.Engine.RaylibBackend;
+
+/// <summary>The light and fog uniforms every lit shader shares, worked out once per camera and set on each shader.</summary>
+internal sealed class LitUniforms
+{
+    private Vector3 _lightDir;
+    private Vector3 _lightColor;
+    private Vector3 _ambient;
+    private Vector3 _fogColor;
+    private Vector2 _fogRange;
+    private Vector3 _viewPos;
+
+    /// <summary>Reads the scene's first light, the render settings and the camera's position.</summary>
+    public void Read(Camera camera)
+    {
+        var world = RenderWorld.Current;
+        var lightDir = new Vector3(0.3f, -1f, 0.4f);
+        var lightColor = new Vector3(1f, 0.96f, 0.9f);
+        if (world.Lights.Count > 0)
+        {
+            var l = world.Lights[0];
+            lightDir = l.Transform.Forward;
+            lightColor = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+        }
+        _lightDir = Vector3.Normalize(RaylibConvert.ToRaylib(lightDir));
+        _lightColor = lightColor;
+        var amb = RenderSettings.AmbientColor;
+        var fog = RenderSettings.FogColor;
+        _ambient = new Vector3(amb.R, amb.G, amb.B);
+        _fogColor = new Vector3(fog.R, fog.G, fog.B);
+        _fogRange = RenderSettings.FogEnabled ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
+        _viewPos = RaylibConvert.ToRaylib(camera.Transform.Position);
+    }
+
+    /// <summary>Uniform locations of one shader.</summary>
+    public readonly struct Locations(Shader shader)
+    {
+        public readonly int LightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        public readonly int LightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        public readonly int Ambient = Raylib.GetShaderLocation(shader, "ambient");
+        public readonly int FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        public readonly int FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        public readonly int ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+    }
+
+    public void Apply(Shader shader, in Locations locs)
+    {
+        Raylib.SetShaderValue(shader, locs.LightDir, _lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs.LightColor, _lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs.Ambient, _ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs.FogRange, _fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, locs.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
+    }
+}

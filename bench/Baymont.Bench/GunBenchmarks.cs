@@ -120,24 +120,4 @@ public class GunBenchmarks
     {
         _frameHost!.Step();
     }
-
-    /// <summary>Takes every bullet and stays up, so each run of the shot does the same work.</summary>
-    private sealed class Sponge : IDamageableBase
-    {
-        public override event Action<float>? OnHit;
-
-        public override event Action<uint>? OnKilledEvent;
-
-        public override float CrimeValue() => 0f;
-
-        public override DamageableType DamagableType() => DamageableType.AIEnemy;
-
-        public override void Damage(float amount, Vector3 hitPos, bool useHit, Vector3 lookAt) => OnHit?.Invoke(amount);
-
-        public override bool IsAlive() => true;
-
-        public override uint MapIconID() => 0;
-
-        public override void OnKilled() => OnKilledEvent?.Invoke(0);
-    }
 }

@@ -35,6 +35,7 @@ public static class GameContent
         FlowSmoke.Register();
         StartupSmoke.Register(runtime);
         PlayerSmoke.Register();
+        Vehicles.CarSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
         runtime.Scenes.Register(EffectsLabScene.Name, EffectsLabScene.Build);
         runtime.Scenes.Register(VehicleLabScene.Name, VehicleLabScene.Build);

@@ -6,17 +6,19 @@ namespace Baymont.Content.Player;
 /// <summary>
 /// Where the player may be put in the generated city: the plan's own spawn point, then one point on the south
 /// sidewalk of every other block (facing east along the street), each with a car point on the kerb-side lane of the
-/// road beside it. Respawn volumes lie under the sea and under the whole ground.
+/// road beside it, raised by <see cref="CarPointRaise"/> (the player's car is placed that much lower). Respawn volumes lie under the sea and under the whole ground.
 /// </summary>
 public static class CitySpawns
 {
+    public const float CarPointRaise = 0.3f;
+
     public readonly record struct Spawn(Vector3 Position, float Yaw, Vector3 CarPosition);
 
     public static List<Spawn> From(CityPlan plan)
     {
         var list = new List<Spawn>();
         var first = plan.SpawnPoint;
-        list.Add(new Spawn(first, 0f, first + new Vector3(0f, -CityGenerator.KerbHeight, -(CityGenerator.SidewalkWidth + CityGenerator.LaneWidth))));
+        list.Add(new Spawn(first, 0f, first + new Vector3(0f, CarPointRaise - CityGenerator.KerbHeight, -(CityGenerator.SidewalkWidth + CityGenerator.LaneWidth))));
         var blockSize = CityGenerator.BlockHalf * 2f;
         var n = 0;
         foreach (var a in plan.AreasOf(CityAreaKind.Sidewalk))
@@ -26,7 +28,7 @@ public static class CitySpawns
             var c = a.Center;
             var sidewalkZ = a.Min.Y + CityGenerator.SidewalkWidth / 2f;
             var at = new Vector3(c.X, a.SurfaceY + 0.05f, sidewalkZ);
-            var car = new Vector3(c.X, 0.05f, a.Min.Y - CityGenerator.LaneWidth * 1.5f);
+            var car = new Vector3(c.X, 0.05f + CarPointRaise, a.Min.Y - CityGenerator.LaneWidth * 1.5f);
             list.Add(new Spawn(at, 90f, car));
         }
         return list;

@@ -35,6 +35,8 @@ public static class ControlsCanvas
         var walk = UiKit.Element("Walking Controls", t);
         walk.Stretch();
         walking.WalkingControls = walk.SceneObject;
+        if (hub.GetComponent<DesktopCommandKeys>() is { } keys)
+            keys.walkingControls = walk.SceneObject;
         var pad = UiKit.Panel("Look Pad", walk, new Color(1, 1, 1, 0f));
         pad.RectTransform!.AnchorMin = new Vector2(0.45f, 0f);
         pad.RectTransform.AnchorMax = new Vector2(1f, 0.75f);
@@ -60,7 +62,8 @@ public static class ControlsCanvas
         Button(walk, "Light", ButtonInputs.NoInput, new Vector2(-330, 250), 90).OnDown.AddListener(() => hub.FlashLightDown = true);
         Button(walk, "Alt Fire", ButtonInputs.NoInput, new Vector2(-470, 60), 90).OnDown.AddListener(() => hub.SecondaryFireDown = true);
         Button(walk, "Cover", ButtonInputs.NoInput, new Vector2(-460, 250), 90).OnDown.AddListener(() => hub.CoverDown = true);
-        var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-230, 400), 110);
+        Button(walk, "Use", ButtonInputs.NoInput, new Vector2(-590, 250), 90).OnDown.AddListener(() => hub.UseDown = true);
+        var enter = Button(walk, "Enter", ButtonInputs.EnterVehicle, new Vector2(-730, 250), 110);
         walking.EnterVehicleGroup = enter.SceneObject.AddComponent<CanvasGroup>();
 
         var drive = UiKit.Element("Driving Controls", t);
@@ -70,7 +73,7 @@ public static class ControlsCanvas
         Button(drive, "Right", ButtonInputs.SteerRight, new Vector2(-940, 60), 130);
         Button(drive, "Gas", ButtonInputs.Throttle, new Vector2(-60, 60), 140);
         Button(drive, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
-        Button(drive, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 400), 110);
+        Button(drive, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
         drive.SceneObject.SetActive(false);
 
         var fly = UiKit.Element("Helicopter Controls", t);

@@ -5,7 +5,7 @@ namespace Baymont.Content.Player;
 /// <summary>The game's named layers: "Collision" for the ground and walls the player's root motion follows, "Player"
 /// for his own capsule, which his ground rays and bullets must not see, "Agents" for walkers moved by navigation
 /// agents, "MapOnly" for what only the map shows (the wanted area), "Pedestrians" and "Combatants" for the walkers
-/// and fighters of the streets.</summary>
+/// and fighters of the streets, "Projectile" for rockets and grenades in flight.</summary>
 public static class GameLayers
 {
     public static int Collision { get; private set; } = -1;
@@ -20,6 +20,9 @@ public static class GameLayers
     public static int Pedestrians { get; private set; } = -1;
 
     public static int Combatants { get; private set; } = -1;
+
+    /// <summary>Rockets and grenades in flight: they pass through the player's own capsule, so none bursts on its shooter.</summary>
+    public static int Projectile { get; private set; } = 15;
 
     /// <summary>What bullets and the aim ray hit: everything ray casts see but the player and the map's own shapes.</summary>
     public static int ShotMask => LayerMask.DefaultRaycastLayers & ~(1 << Player) & ~(1 << MapOnly);
@@ -36,6 +39,8 @@ public static class GameLayers
         MapOnly = EnsureLayer("MapOnly", 12);
         Pedestrians = EnsureLayer("Pedestrians", 13);
         Combatants = EnsureLayer("Combatants", 14);
+        Projectile = EnsureLayer("Projectile", 15);
+        Physics.IgnoreLayerCollision(Projectile, Player);
     }
 
     private static int EnsureLayer(string name, int preferred)

@@ -49,6 +49,7 @@ public static class PlayerAnimatorController
         var locomotion = body.AddState("Locomotion", LocomotionTree());
         body.DefaultState = locomotion;
         locomotion.AddBehaviour<LocomotionSMB>().AddBehaviour<RootMotionSMB>().AddBehaviour<HandsEmptySMB>();
+        PlayerMeleeStates.Build(body, locomotion);
 
         var sprint = body.AddState("Sprint", HumanoidClips.Sprint);
         sprint.AddBehaviour<SprintSMB>().AddBehaviour<RootMotionSMB>(r => r.motionApplication = RootMotionSMB.MotionApplication.ThisStateAndTransitionToIt);

@@ -24,10 +24,11 @@ public static class PlayerKit
     /// below <paramref name="deathHeight"/> the player is rescued.</summary>
     public static PlayerManager Build(Camera? camera, IReadOnlyList<CitySpawns.Spawn> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
     {
+        LayerMask.SetLayerName(PlayerLayer, "Player");
+        // Before the weapons: the rocket and grenade templates take the projectile layer.
+        GameLayers.Ensure();
         WeaponKit.Register();
         RegisterCash();
-        LayerMask.SetLayerName(PlayerLayer, "Player");
-        GameLayers.Ensure();
         ImpactKit.BuildTable();
 
         new SceneObject("Mission Director").AddComponent<MissionManager>();
@@ -48,7 +49,9 @@ public static class PlayerKit
             var point = p.AddComponent<SpawnPoint>();
             var car = new SceneObject("Car Spawn", p.Transform);
             car.Transform.Position = carAt;
-            point.carSpawn = car.Transform;
+            // Parked along the street (the streets by the points run east-west).
+            car.Transform.EulerAngles = new Vector3(0, 90f, 0);
+            point.carSpawn = car.AddComponent<SpawnPoint>();
             registry.SpawnPoints.Add(point);
         }
         var floor = new SceneObject("Death Floor");
@@ -88,6 +91,7 @@ public static class PlayerKit
         ControlsCanvas.Build(hub);
         PlayerSmoke.Register();
         GunsSmoke.Register();
+        ExtrasSmoke.Register();
         return player.GetComponent<PlayerManager>()!;
     }
 
@@ -108,6 +112,7 @@ public static class PlayerKit
         var arm = new SceneObject("Arm", player.Transform) { Tag = "Arm" };
         arm.Transform.LocalPosition = new Vector3(0.22f, 1.42f, 0.25f);
         player.GetComponent<HumanoidRig>()!.GetSocket("RightHandHold")!.SceneObject.Tag = "RightHandHold";
+        player.GetComponent<HumanoidRig>()!.GetSocket("LeftHandHold")!.SceneObject.Tag = "LeftHandHold";
         // The aim target rides before the camera (its local z is its depth); bullets fly to where the camera's ray
         // through it meets the world.
         var target = MeshRenderer.CreatePrimitive(PrimitiveType.Sphere, "Aim Target", camera?.Transform, new Color(1f, 0.2f, 0.2f));
@@ -135,15 +140,24 @@ public static class PlayerKit
         var atts = player.AddComponent<PlayerAtts>();
         atts.maxFallSpeed = 30f;
         atts.holeAndFxLayerMask = GameLayers.ShotMask;
-        // Carried weapons stay live, parked out of sight until drawn.
-        foreach (var name in WeaponKit.Names)
-        {
-            var w = Templates.Instantiate("Weapons/" + name);
-            if (w is null)
-                continue;
-            w.Transform.Position = WeaponHolsterSMB.ParkingPlace;
-            atts.Guns.Add(w);
-        }
+        // Every buyable tier waits inactive, parked out of sight; the loadout hands over the owned ones.
+        var give = player.AddComponent<GivePlayerWeapon>();
+        var tiers = new List<SceneObject?>();
+        foreach (var name in WeaponKit.Firearms)
+            for (var tier = 1; tier <= 3; tier++)
+            {
+                var w = WeaponKit.Instantiate(name, tier);
+                if (w is not null)
+                {
+                    w.Transform.Position = WeaponHolsterSMB.ParkingPlace;
+                    w.SetActive(false);
+                }
+                tiers.Add(w);
+            }
+        give.weaponObjects = tiers.ToArray();
+        give.wrenchObject = Templates.Instantiate("Weapons/Wrench");
+        if (give.wrenchObject is not null)
+            give.wrenchObject.Transform.Position = WeaponHolsterSMB.ParkingPlace;
         var wanted = player.AddComponent<PlayerWantedLevel>();
         wanted.areaSprite = WantedArea();
         player.AddComponent<SetupAndUserInput>();

@@ -4,6 +4,7 @@ using Baymont.Content.Pictures;
 using Baymont.Engine;
 using Baymont.Engine.Audio;
 using Baymont.Engine.Particles;
+using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 
@@ -20,6 +21,9 @@ public static class WeaponKit
 {
     public static readonly string[] Names = ["Pistol", "Rifle", "Shotgun", "RocketLauncher", "SniperRifle", "Wrench"];
 
+    /// <summary>The firearms in the order the garage sells them, each in three tiers.</summary>
+    public static readonly string[] Firearms = ["Pistol", "Rifle", "Shotgun", "RocketLauncher", "SniperRifle"];
+
     private static readonly Color Metal = new(0.18f, 0.19f, 0.21f);
     private static readonly Color Wood = new(0.45f, 0.3f, 0.18f);
     private static readonly Color Olive = new(0.3f, 0.35f, 0.22f);
@@ -32,27 +36,36 @@ public static class WeaponKit
     public static void Register()
     {
         ImpactKit.Register();
+        ProjectileKit.Register();
         Part("RifleMagazine", "Rifle", 0, "Magazine", "30 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 30, Box(0.04f, 0.14f, 0.06f, Metal));
         Part("RifleDrum", "Rifle", 0, "Drum", "50 rounds, heavier", o => o.AddComponent<ExtraClipGp>().clipCapacity = 50, Box(0.09f, 0.12f, 0.09f, Metal));
         Part("RifleSight", "Rifle", 1, "Red Dot", "Zooms the aim a little", o => o.AddComponent<SightGP>().cameraZoomAmount = 6f, Box(0.04f, 0.05f, 0.1f, Metal));
         Part("SniperScope", "SniperRifle", 1, "Scope", "Zooms the aim far", o => o.AddComponent<SightGP>().cameraZoomAmount = 14f, Cylinder(0.025f, 0.25f, Metal));
         Part("SniperMagazine", "SniperRifle", 0, "Magazine", "5 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 5, Box(0.04f, 0.08f, 0.06f, Metal));
         Part("PistolMagazine", "Pistol", 0, "Magazine", "12 rounds", o => o.AddComponent<ExtraClipGp>().clipCapacity = 12, Box(0.03f, 0.09f, 0.04f, Metal));
-        Part("Rocket", "RocketLauncher", 0, "Rocket", "One rocket", o => o.AddComponent<ExtraClipGp>().clipCapacity = 1, Cone());
+        Part("Rocket", "RocketLauncher", 0, "Rocket", "One rocket", o =>
+        {
+            o.AddComponent<ExtraClipGp>().clipCapacity = 1;
+            ProjectileKit.Rocket(o);
+        }, Cone());
+        Part("RifleGrenadeLauncher", "Rifle", 3, "Grenade Launcher", "Lobs a grenade", GrenadeLauncher, Cylinder(0.03f, 0.16f, Metal));
         Part("RifleFlashlight", "Rifle", 2, "Flashlight", "Lights the way", Flashlight, Cylinder(0.02f, 0.08f, Metal));
 
         Templates.Register("Weapons/Pistol", () => Weapon("Pistol", 0.3f, Metal, a =>
         {
             (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (4f, 0.5f, 0, 1, 12, 12);
-        }, w => Mount(w, "PistolMagazine", new Vector3(0, -0.07f, -0.08f))));
+        }, w => Magazine(w, Mount(w, "PistolMagazine", new Vector3(0, -0.07f, -0.08f)), false)));
         Templates.Register("Weapons/Rifle", () => Weapon("Rifle", 0.8f, Olive, a =>
         {
             (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (10f, 0.4f, 0, 2, 30, 30);
         }, w =>
         {
-            Mount(w, "RifleMagazine", new Vector3(0, -0.09f, 0.05f));
+            Magazine(w, Mount(w, "RifleMagazine", new Vector3(0, -0.09f, 0.05f)), false);
             Mount(w, "RifleSight", new Vector3(0, 0.06f, 0f));
             Mount(w, "RifleFlashlight", new Vector3(0.04f, 0f, 0.25f));
+            var att = w.GetComponent<GunAtt>()!;
+            att.gunPartHolders.Add(Socket(w, "Holder3", Vector3.Zero));
+            att.secFire = Mount(w, "RifleGrenadeLauncher", new Vector3(0f, -0.05f, 0.3f));
         }));
         Templates.Register("Weapons/Shotgun", () => Weapon("Shotgun", 0.9f, Wood, a =>
         {
@@ -63,15 +76,15 @@ public static class WeaponKit
         }, null));
         Templates.Register("Weapons/RocketLauncher", () => Weapon("RocketLauncher", 1.1f, Olive, a =>
         {
-            (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle) = (0.5f, 5f, 2, 3);
+            (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.currentClipCapacity, a.maxClipCapacity) = (0.5f, 5f, 2, 3, 1, 1);
             (a.isFiringProjectile, a.firesCurClipObject, a.projectileFireForce) = (true, true, 40f);
-        }, w => Mount(w, "Rocket", new Vector3(0, 0, 0.6f)), tube: 0.07f));
+        }, w => Magazine(w, Mount(w, "Rocket", new Vector3(0, 0, 0.6f)), true), tube: 0.07f));
         Templates.Register("Weapons/SniperRifle", () => Weapon("SniperRifle", 1.2f, Metal, a =>
         {
             (a.fireSpeed, a.bulletPower, a.bulletStyle, a.gunStyle, a.maxBulletDistance, a.currentClipCapacity) = (0.8f, 3f, 1, 2, 600f, 5);
         }, w =>
         {
-            Mount(w, "SniperMagazine", new Vector3(0, -0.07f, 0f));
+            Magazine(w, Mount(w, "SniperMagazine", new Vector3(0, -0.07f, 0f)), false);
             Mount(w, "SniperScope", new Vector3(0, 0.07f, 0.05f));
         }));
         Templates.Register("Weapons/Wrench", Wrench);
@@ -118,6 +131,47 @@ public static class WeaponKit
             att.emptyShellForce = new Vector3(0.03f, 0.025f, 0f);
         }
         parts?.Invoke(w);
+        Pickable(w, new Vector3(0.07f, 0.16f, length));
+        return w;
+    }
+
+    /// <summary>
+    /// A body, a box the size of the weapon and a 1 m sphere trigger for taking it. Made as a carried weapon rides
+    /// the hand (kinematic, colliders off); one laid out in the world switches them on (<see cref="LayDown"/>).
+    /// </summary>
+    private static void Pickable(SceneObject w, Vector3 size)
+    {
+        var box = w.AddComponent<BoxCollider>();
+        (box.Size, box.Center, box.Enabled) = (size, new Vector3(0f, -0.02f, size.Z * 0.3f), false);
+        var sphere = w.AddComponent<SphereCollider>();
+        (sphere.Radius, sphere.IsTrigger, sphere.Enabled) = (1f, true, false);
+        var body = w.AddComponent<Rigidbody>();
+        (body.Mass, body.IsKinematic) = (3f, true);
+    }
+
+    /// <summary>Lets a weapon lie in the world: a dynamic body with its box and its pick-up sphere on.</summary>
+    public static void LayDown(SceneObject w)
+    {
+        foreach (var c in w.GetComponents<Collider>())
+            if (c is BoxCollider or SphereCollider)
+                c.Enabled = true;
+        if (w.GetComponent<Rigidbody>() is { } body)
+            body.IsKinematic = false;
+    }
+
+    /// <summary>
+    /// A copy of a weapon at a tier (1 to 3): each tier above the first hits a quarter harder and fires a tenth
+    /// faster, and carries its mark in its name.
+    /// </summary>
+    public static SceneObject? Instantiate(string name, int tier)
+    {
+        var w = Templates.Instantiate("Weapons/" + name);
+        if (w is null || tier <= 1 || w.GetComponent<GunAtt>() is not { } att)
+            return w;
+        att.weaponName = name + " Mk" + tier;
+        w.Name = att.weaponName;
+        att.bulletPower *= 1f + 0.25f * (tier - 1);
+        att.fireSpeed *= 1f + 0.1f * (tier - 1);
         return w;
     }
 
@@ -147,6 +201,16 @@ public static class WeaponKit
         var fx = AudioSystem.Current.Mixer.FindMatchingGroups("FX");
         source.OutputGroup = fx.Length > 0 ? fx[0] : null;
         return o;
+    }
+
+    /// <summary>The under-barrel launcher: lobs a grenade from its muzzle, spending the rocket reserve.</summary>
+    private static void GrenadeLauncher(SceneObject part)
+    {
+        var gp = part.AddComponent<SecondaryFireGP>();
+        (gp.firingProjectile, gp.bulletStyle, gp.projectileForce, gp.fireSpeed) = (true, 2, 18f, 1f);
+        gp.projectileTemplate = Templates.Get("Projectiles/Grenade");
+        gp.fireSound = Templates.Get("Sounds/" + GameSounds.HeavyGunshot);
+        gp.projectilePosition = Socket(part, "Muzzle", new Vector3(0f, 0f, 0.12f));
     }
 
     /// <summary>The flashlight part: a pale cone of light ahead of it, off until switched.</summary>
@@ -206,6 +270,12 @@ public static class WeaponKit
         att.hudImage = WeaponPictures.Side("Wrench");
         att.sounds.draw = Player(w, "Draw Sound", GameSounds.Click);
         att.sounds.holster = Player(w, "Holster Sound", GameSounds.Click);
+        Pickable(w, new Vector3(0.12f, 0.05f, 0.45f));
+        var hitBox = new SceneObject("Hit Box", w.Transform);
+        hitBox.Transform.LocalPosition = new Vector3(0f, 0f, 0.35f);
+        var box = hitBox.AddComponent<BoxCollider>();
+        (box.Size, box.IsTrigger) = (new Vector3(0.2f, 0.15f, 0.3f), true);
+        hitBox.AddComponent<MeleeDamage>();
         return w;
     }
 
@@ -217,14 +287,15 @@ public static class WeaponKit
     }
 
     /// <summary>Mounts a copy of a part template on the weapon, keeping the copy's link to its template.</summary>
-    private static void Mount(SceneObject weapon, string part, Vector3 local)
+    private static SceneObject? Mount(SceneObject weapon, string part, Vector3 local)
     {
         var template = Templates.Get("WeaponParts/" + part);
         if (template is null)
-            return;
+            return null;
         var copy = SceneObject.Instantiate(template, weapon.Transform);
         copy.Transform.LocalPosition = local;
         copy.GetComponent<PartHolderIndex>()!.templateOfThisPart = template;
+        return copy;
     }
 
     private static void Part(string name, string weapon, int holder, string partName, string info, Action<SceneObject> kind, Action<Transform> shape) =>
@@ -236,8 +307,37 @@ public static class WeaponKit
             (h.partHolderIndex, h.compatibleWeaponName, h.partName, h.partInfo) = (holder, weapon, partName, info);
             h.templateOfThisPart = o;
             shape(o.Transform);
+            if (o.GetComponent<ExtraClipGp>() is not null)
+                Droppable(o);
             return o;
         });
+
+    /// <summary>A magazine rides the weapon as a kinematic body with its collider off, and falls as a dynamic one when dropped.</summary>
+    private static void Droppable(SceneObject clip)
+    {
+        var mesh = clip.Transform.ChildCount > 0 ? clip.Transform.GetChild(0) : clip.Transform;
+        var box = clip.AddComponent<BoxCollider>();
+        box.Size = Vector3.Max(mesh.LocalScale, new Vector3(0.03f));
+        box.Enabled = false;
+        var body = clip.AddComponent<Rigidbody>();
+        body.Mass = 0.4f;
+        body.IsKinematic = true;
+    }
+
+    /// <summary>The magazine mounted on a weapon becomes the one its reload drops, and its template the one the left hand brings.</summary>
+    private static void Magazine(SceneObject weapon, SceneObject? mounted, bool projectile)
+    {
+        if (mounted is null || weapon.GetComponent<GunAtt>() is not { } att)
+            return;
+        att.curClipObject = mounted.Transform;
+        att.curClipTemplate = mounted.GetComponent<PartHolderIndex>()!.templateOfThisPart!.Transform;
+        att.isUsingClipReload = !projectile;
+        att.clipDefLocalPos = mounted.Transform.LocalPosition;
+        att.clipDefLocalRot = mounted.Transform.LocalRotation;
+        // The socket's own pose: the new magazine sits in the palm.
+        att.lHandClipPosFix = new Vector3(0f, -0.07f, 0.02f);
+        att.sounds.reload = Player(weapon, "Reload Sound", GameSounds.Click);
+    }
 
     private static Action<Transform> Box(float x, float y, float z, Color c) => parent =>
         MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Mesh", parent, c).Transform.LocalScale = new Vector3(x, y, z);

@@ -3,6 +3,7 @@ using Baymont.Content.City;
 using Baymont.Content.Debug;
 using Baymont.Content.Flow;
 using Baymont.Content.Player;
+using Baymont.Content.Vehicles;
 using Baymont.Engine;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
@@ -38,8 +39,15 @@ public static class BaymontScene
         new SceneObject("Navigation demo").AddComponent<NavDemo>();
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
-        var player = PlayerKit.Build(cam, CitySpawns.From(plan), -40f, CitySpawns.RespawnVolumes(plan));
+        var spawns = CitySpawns.From(plan);
+        var player = PlayerKit.Build(cam, spawns, -40f, CitySpawns.RespawnVolumes(plan));
+        // The drivable models wait on a ledge far beyond the fog.
+        CityCars.AddTo(cam, new Vector3(plan.HalfSize + 300f, 60f, plan.HalfSize + 300f));
+        VehicleKit.Equip(player.SceneObject);
+        CarSmoke.Register();
+        VehicleKit.Park(plan, spawns[0].CarPosition - new Vector3(0f, CitySpawns.CarPointRaise, 0f), 90f);
         SniperRig.AddToCity(plan);
+        PickupKit.Build();
         if (plan.Highway is { } highway)
             HighwayExit.Add(highway, cam.SceneObject, player.SceneObject);
     }

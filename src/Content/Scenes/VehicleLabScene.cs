@@ -68,13 +68,15 @@ public static class VehicleLabScene
         Solid("Wall", new Vector3(0f, 1.5f, WallZ + 0.5f), new Vector3(40f, 3f, 1f), Quaternion.Identity, new Color(0.6f, 0.3f, 0.28f));
 
         var car = LabCar.Build<LabCarInput>("LabCar", new Vector3(0f, 0.3f, 0f), new Color(0.15f, 0.35f, 0.75f));
-        cam.SceneObject.AddComponent<LabChaseCamera>().Target = car;
+        var labChase = cam.SceneObject.AddComponent<LabChaseCamera>();
+        labChase.Target = car;
+        AddCameraManager(cam, car.SceneObject, labChase);
         var readout = new SceneObject("Readout").AddComponent<LabReadout>();
         readout.Car = car;
         readout.SpeedText = SceneKit.Label("0 km/h", new Vector2(0.1f, 0.06f), 30f, Color.White, "Speed");
         readout.GearText = SceneKit.Label("1", new Vector2(0.2f, 0.06f), 30f, new Color(1f, 0.85f, 0.4f), "Gear");
         readout.RpmText = SceneKit.Label("0 rpm", new Vector2(0.3f, 0.06f), 22f, Color.White, "Rpm");
-        SceneKit.Label("W throttle  S brake / reverse  A D steer  Space handbrake", new Vector2(0.5f, 0.96f), 16f, Color.White, "Help");
+        SceneKit.Label("W throttle  S brake / reverse  A D steer  Space handbrake  C camera", new Vector2(0.5f, 0.96f), 16f, Color.White, "Help");
         RegisterSmoke();
     }
 
@@ -90,6 +92,37 @@ public static class VehicleLabScene
         }
         car.Drivetrain?.ShiftTo(1);
         Camera.Main?.SceneObject.GetComponent<LabChaseCamera>()?.Snap();
+    }
+
+    /// <summary>The camera manager on the lab camera, viewing the lab car: chase, orbit, still, cockpit, wheel and
+    /// roadside views (posts along the straight) on C.</summary>
+    private static void AddCameraManager(Camera cam, SceneObject car, LabChaseCamera labChase)
+    {
+        var cockpit = new SceneObject("Cockpit", car.Transform);
+        // Just ahead of the (opaque) windscreen: the view over the bonnet.
+        cockpit.Transform.LocalPosition = new Vector3(-0.3f, 1.3f, 0.9f);
+        cockpit.AddComponent<MoxCockpit_Camera>();
+        var wheel = new SceneObject("Wheel View", car.Transform);
+        wheel.Transform.LocalPosition = new Vector3(-1.4f, 0.45f, 2f);
+        wheel.AddComponent<MoxWheel_Camera>();
+        var o = cam.SceneObject;
+        var chase = o.AddComponent<MoxCarCamera>();
+        chase.Enabled = false;
+        (chase.distance, chase.height) = (7f, 2.6f);
+        o.AddComponent<OrbitCamera>().Enabled = false;
+        var posts = new SceneObject("Roadside Cameras");
+        for (var z = 0; z <= 1000; z += 100)
+        {
+            var post = new SceneObject("Post " + z, posts.Transform);
+            post.Transform.Position = new Vector3(12f, 4f, z);
+        }
+        var fixedCams = posts.AddComponent<RoadsideCameras>();
+        var manager = o.AddComponent<MoxCamManager>();
+        manager.mainFixedCamera = posts;
+        manager.fixedCamScript = fixedCams;
+        manager.target = car;
+        var cycler = o.AddComponent<LabCameraCycler>();
+        (cycler.Manager, cycler.LabChase) = (manager, labChase);
     }
 
     /// <summary>A static box: the collider on an unscaled object, the drawn box a scaled child.</summary>
@@ -122,6 +155,17 @@ public static class VehicleLabScene
                 return SmokeCommandResult.Fail("usage: lab-camera side|chase (in the vehicle lab)");
             chase.SideView = args[0] == "side";
             chase.Snap();
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("lab-camera-mode", args =>
+        {
+            // lab-camera-mode N: presses the camera button until the manager shows view N (0 chase .. 5 roadside).
+            var cycler = Camera.Main?.SceneObject.GetComponent<LabCameraCycler>();
+            if (cycler?.Manager is not { } m || args.Count < 1 || !int.TryParse(args[0], out var mode) || mode is < 0 or > 5)
+                return SmokeCommandResult.Fail("usage: lab-camera-mode 0..5 (in the vehicle lab)");
+            do
+                cycler.Next();
+            while (m.cameraChangeCount != mode);
             return SmokeCommandResult.Ok;
         });
         SmokeConditions.Register("lab-airborne", () => Car is { } c && c.Wheels.Count > 0 && c.Wheels.All(w => !w.IsGrounded));

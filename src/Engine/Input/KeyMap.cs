@@ -4,7 +4,8 @@ namespace Baymont.Engine.Input;
 /// The desktop bindings: keys and mouse buttons that press virtual buttons, key pairs and mouse movement that write
 /// virtual axes, under the same names the on-screen controls use. Applied at the start of each frame before the
 /// virtual buttons latch, so a key's edge is seen in the frame it was polled. Edit the table with the Bind methods
-/// or replace <see cref="InputSystem.KeyMap"/>.
+/// or replace <see cref="InputSystem.KeyMap"/>. A key presses a name that on-screen controls publish only while one of
+/// them is shown (<see cref="VirtualButton.KeysAllowed"/>), so the desktop never does what the screen could not.
 /// </summary>
 public sealed class KeyMap
 {
@@ -13,6 +14,7 @@ public sealed class KeyMap
     private readonly List<(string Axis, Key Negative, Key Positive)> _keyAxes = [];
     private readonly List<(string Axis, MouseAxis Source, float Scale)> _mouseAxes = [];
     private VirtualButton[] _keyHandles = [];
+    private bool[] _keyPressing = [];
     private VirtualButton[] _mouseHandles = [];
     private VirtualAxis[] _keyAxisHandles = [];
     private VirtualAxis[] _mouseAxisHandles = [];
@@ -89,10 +91,17 @@ public sealed class KeyMap
         for (var i = 0; i < _keys.Count; i++)
         {
             var k = (int)_keys[i].Key;
-            if (frame.KeysPressed[k])
-                _keyHandles[i].Press();
-            if (frame.KeysReleased[k])
-                _keyHandles[i].Release();
+            var handle = _keyHandles[i];
+            if (frame.KeysPressed[k] && !_keyPressing[i] && handle.KeysAllowed)
+            {
+                _keyPressing[i] = true;
+                handle.Press();
+            }
+            if (frame.KeysReleased[k] && _keyPressing[i])
+            {
+                _keyPressing[i] = false;
+                handle.Release();
+            }
         }
         for (var i = 0; i < _mouseButtons.Count; i++)
         {
@@ -105,6 +114,8 @@ public sealed class KeyMap
         for (var i = 0; i < _keyAxes.Count; i++)
         {
             var (_, neg, pos) = _keyAxes[i];
+            if (!_keyAxisHandles[i].KeysAllowed)
+                continue;
             var v = (frame.KeysHeld[(int)pos] ? 1f : 0f) - (frame.KeysHeld[(int)neg] ? 1f : 0f);
             _keyAxisHandles[i].MappedValue += v;
         }
@@ -124,6 +135,7 @@ public sealed class KeyMap
     private void Resolve(VirtualInputRegistry registry)
     {
         _keyHandles = new VirtualButton[_keys.Count];
+        _keyPressing = new bool[_keys.Count];
         for (var i = 0; i < _keys.Count; i++)
             _keyHandles[i] = registry.Button(_keys[i].Button);
         _mouseHandles = new VirtualButton[_mouseButtons.Count];

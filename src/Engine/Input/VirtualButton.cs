@@ -11,6 +11,8 @@ public sealed class VirtualButton
     private bool _pendingDown;
     private bool _pendingUp;
     private bool _held;
+    private int _shownControls;
+    private bool _published;
 
     internal VirtualButton(string name) => Name = name;
 
@@ -35,6 +37,17 @@ public sealed class VirtualButton
             _held = true;
             _pendingDown = true;
         }
+    }
+
+    /// <summary>Whether a desktop key may press it: always for a name no on-screen control publishes, otherwise only
+    /// while one of its controls is shown and touchable (a key does only what a visible control could do).</summary>
+    public bool KeysAllowed => !_published || _shownControls > 0;
+
+    /// <summary>An on-screen control publishing this name became shown and touchable (true) or stopped being so.</summary>
+    public void SetControlShown(bool shown)
+    {
+        _published = true;
+        _shownControls = Math.Max(0, _shownControls + (shown ? 1 : -1));
     }
 
     /// <summary>Releases one press; an unmatched release is ignored.</summary>

@@ -11,6 +11,9 @@ public static class StoredPrefs
 {
     private static StoredPreferences Prefs => Runtime.Current.Prefs;
 
+    /// <summary>Whether the key is stored, whatever its value (ownership flags count by presence).</summary>
+    public static bool HasKey(string key) => Prefs.HasKey(key);
+
     public static void SetBool(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
     /// <summary>True exactly when the stored integer is 1; an absent key reads false.</summary>

@@ -18,11 +18,15 @@ public partial class PlayerManager
     {
         AudioPlayer ??= GetComponent<PlayerSounds>();
         plAtts ??= GetComponent<PlayerAtts>();
+        enterVehicle ??= GetComponent<PlayerEnterVehicle>();
         var fallback = respawnPos is not null ? respawnPos.Position : Transform.Position;
         var last = StoredPrefs.GetVector3(LastPositionKey, fallback);
         var point = SpawnManager.Instance?.FindClosesSpawnSpawnPoint(last);
         if (point is not null)
+        {
             point.SpawnToLocation(Transform);
+            SpawnOwnCar(point);
+        }
         else
             Transform.Position = fallback;
         worldEvents?.OnWorldEvent(new RespawnWorldEvent());
@@ -45,6 +49,7 @@ public partial class PlayerManager
         var mission = _missionManager.IsAlive() ? _missionManager!.CurrentMission : null;
         if (respawnCloseToMission && mission.IsAlive() && mission!.ResetPosition is { } reset)
         {
+            SpawnOwnCar(SpawnManager.Instance?.FindClosesSpawnSpawnPoint(reset.Position));
             Transform.Position = reset.Position;
             Transform.Rotation = reset.Rotation;
             return;
@@ -61,9 +66,19 @@ public partial class PlayerManager
             }
         }
         if (point is not null)
+        {
             point.SpawnToLocation(Transform);
+            SpawnOwnCar(point);
+        }
         else if (respawnPos is not null)
             Transform.Position = respawnPos.Position;
+    }
+
+    /// <summary>His own car waits at the point's car point, when it has one.</summary>
+    private static void SpawnOwnCar(SpawnPoint? point)
+    {
+        if (point?.carSpawn is { } car)
+            SpawnPlayerCar.Instance?.SpawnCar(car.Transform.Position, car.Transform.Rotation);
     }
 
     private void PlayReSpawnEffect()
@@ -106,7 +121,8 @@ public partial class PlayerManager
         if (respawnCounter < respawnReqFrames)
             return;
         Log.Info("PlayerManager - rescued from below the world");
-        ExitVehicle();
+        if (isDriving)
+            enterVehicle?.OnExitButton();
         var point = SpawnManager.Instance?.FindClosesSpawnSpawnPoint(Transform.Position);
         if (point is not null)
             point.SpawnToLocation(Transform);

@@ -38,6 +38,7 @@ public partial class PlayerManager : IDamageableBase
 
     public PlayerSounds? AudioPlayer;
     public PlayerAtts? plAtts;
+    public PlayerEnterVehicle? enterVehicle;
 
     /// <summary>Below this height the player is rescued.</summary>
     public Transform? deathPos;
@@ -221,6 +222,19 @@ public partial class PlayerManager : IDamageableBase
         isDriving = true;
         // Enemies now go after the vehicle.
         SetTreePlayer(drivingCar.SceneObject);
+    }
+
+    /// <summary>The record of the vehicle he drives (on it or its parents); none on foot.</summary>
+    public CarStats? GetCurrentTrafficCar() => vehicleTransform?.GetComponentInParent<CarStats>();
+
+    /// <summary>The part holding the health of the vehicle he drives; none on foot.</summary>
+    public CarHealth? GetCarHealth() => vehicleTransform?.GetComponentInParent<CarHealth>()?.Parent;
+
+    /// <summary>The vehicle he drives went up: out beside the wreck (or above it), enemies after him again.</summary>
+    public void ExitVehicleExplosion(Transform vehiclePosition)
+    {
+        enterVehicle?.ExitExplodedVehicle(vehiclePosition);
+        SetTreePlayer(SceneObject);
     }
 
     public void ExitVehicle()

@@ -8,8 +8,10 @@ public class RespawnTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Info("collide respawn trigger");
-        // Cars and helicopters come with the vehicles; for them this volume does nothing yet.
+        // Helicopters come with their flight; for them this volume does nothing yet.
         if (other.Tag == "Player")
+            PlayerManager.instance?.ClickRespawn();
+        else if (other.Tag == "Car" && other.GetComponentInParent<CarHealth>()?.Parent.GetComponent<AxisCarController>() is { inputEnabled: true })
             PlayerManager.instance?.ClickRespawn();
     }
 }

@@ -79,6 +79,49 @@ public sealed class VirtualInputTests
         Assert.Equal(0f, VirtualInput.GetAxis("Mouse X"));
     }
 
+    public sealed record Gate(string Name, bool Published, bool Shown, bool Pressed)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Gate> Gates() =>
+    [
+        new("a name no control publishes", false, false, true),
+        new("its control hidden", true, false, false),
+        new("its control shown", true, true, true),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Gates))]
+    public void A_key_presses_a_controls_name_only_while_one_of_its_controls_shows(Gate c)
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.GetSystem<InputSystem>();
+        var exit = VirtualInput.Button("ExitVehicle");
+        var move = VirtualInput.Axis("MoveForwardBack");
+        if (c.Published)
+        {
+            exit.SetControlShown(true);
+            move.SetControlShown(true);
+            if (!c.Shown)
+            {
+                exit.SetControlShown(false);
+                move.SetControlShown(false);
+            }
+        }
+        input.ScriptKeyDown(Key.F);
+        input.ScriptKeyDown(Key.W);
+        host.Step();
+        Assert.Equal(c.Pressed, exit.IsHeld);
+        Assert.Equal(c.Pressed ? 1f : 0f, VirtualInput.GetAxis("MoveForwardBack"));
+        // A key held while its control hides is still let go when released.
+        exit.SetControlShown(false);
+        input.ScriptKeyUp(Key.F);
+        host.Step();
+        Assert.False(exit.IsHeld);
+        Assert.Equal(c.Pressed, exit.WentUp);
+    }
+
     [Fact]
     public void The_mouse_is_touch_zero_with_phases_and_a_quick_tap_keeps_both_ends()
     {

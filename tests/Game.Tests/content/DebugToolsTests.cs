@@ -26,12 +26,13 @@ public sealed class DebugToolsTests
             using var host = new HeadlessHost(GameContent.Register, data.FullName);
             host.LoadScene("Baymont");
             Press(host, DebugOverlay.ToggleKey);
-            host.RunSeconds(0.5f);
+            // Past the half second the drivable car models stand in the scene.
+            host.RunSeconds(1f);
             var texts = RenderWorld.Current.Texts.Select(t => t.Text).ToList();
             Assert.Contains(texts, t => t.StartsWith("frame ", StringComparison.Ordinal));
             Assert.Contains(texts, t => t.StartsWith("physics step ", StringComparison.Ordinal));
-            // The sea, and the player's respawn volumes under it and under the ground.
-            var triggers = SceneObject.FindObjectsOfType<Collider>().Count(c => c.IsTrigger);
+            // The sea, and the player's respawn volumes under it and under the ground (a carried weapon's pick-up sphere is off).
+            var triggers = SceneObject.FindObjectsOfType<Collider>().Count(c => c.IsTrigger && c.Enabled);
             Assert.Contains(texts, t => t.StartsWith("bodies ", StringComparison.Ordinal) && t.Contains($"triggers {triggers}", StringComparison.Ordinal));
 
             var dropper = SceneObject.FindObjectOfType<DebugBodyDropper>()!;

@@ -22,6 +22,8 @@ public sealed class TraversalSceneTests
     public void Low_cover_on_the_plaza_and_the_scope_with_the_weapon_raised_add_no_allocation_to_a_steady_city_frame()
     {
         using var host = new HeadlessHost(GameContent.Register);
+        // The rifle owned, as if bought: the loadout carries it in the second slot.
+        StoredPrefs.SetInt(GivePlayerWeapon.OwnedKey + 3, 1);
         host.LoadScene("Baymont");
         host.Step(60);
         var player = PlayerManager.instance!;

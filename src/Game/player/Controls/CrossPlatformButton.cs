@@ -18,6 +18,7 @@ public class CrossPlatformButton : Selectable
     internal VirtualButton? virtualButton;
     private Graphic[]? m_graphics;
     private bool _holding;
+    private bool _shown;
 
     /// <summary>Run on pointer down after the virtual button is pressed.</summary>
     public UIEvent OnDown { get; } = new();
@@ -43,8 +44,31 @@ public class CrossPlatformButton : Selectable
         Tint();
     }
 
+    // Keys press this name only while a control of it can be seen and touched.
+    protected override void Update() => SetShown(IsInteractable() && Touchable());
+
+    private bool Touchable()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var g = t.SceneObject.GetComponent<CanvasGroup>();
+            if (g is not null && (!g.BlocksRaycasts || g.Alpha <= 0f))
+                return false;
+        }
+        return true;
+    }
+
+    private void SetShown(bool shown)
+    {
+        if (shown == _shown || virtualButton is null)
+            return;
+        _shown = shown;
+        virtualButton.SetControlShown(shown);
+    }
+
     protected override void OnDisable()
     {
+        SetShown(false);
         // A hidden control must not leave its button held.
         if (_holding)
             Release();

@@ -16,6 +16,9 @@ public class DesktopCommandKeys : Component
     private const int SlotCount = 6;
 
     private SetupAndUserInput? _hub;
+
+    /// <summary>The walking control set: the keys act only while it shows (none: always).</summary>
+    public SceneObject? walkingControls;
     private InputSystem? _input;
     private VirtualButton? _jump, _crouch, _use, _cover, _reload, _draw, _flashlight, _secondary, _menu, _sprint, _aim, _parts, _fire;
     private VirtualButton? _menuUp, _menuDown, _menuLeft, _menuRight;
@@ -50,7 +53,7 @@ public class DesktopCommandKeys : Component
 
     protected override void Update()
     {
-        if (_hub is null)
+        if (_hub is null || walkingControls is not null && !walkingControls.ActiveInHierarchy)
             return;
         if (_jump!.WentDown)
             _hub.JumpDown = true;

@@ -23,13 +23,24 @@ public class OnScreenStick : Component, IPointerDownHandler, IDragHandler, IPoin
     private Vector2 _rest;
     private Vector2 _pressAt;
 
-    protected override void Start()
+    protected override void Awake()
     {
         var registry = Runtime.Current.GetSystem<InputSystem>().Virtual;
         _h = registry.Axis(horizontalAxis.ToString());
         _v = registry.Axis(verticalAxis.ToString());
+    }
+
+    protected override void Start()
+    {
         if (knob is not null)
             _rest = knob.AnchoredPosition;
+    }
+
+    // Keys write the stick's axes only while it shows (the parked body does not walk while he drives).
+    protected override void OnEnable()
+    {
+        _h?.SetControlShown(true);
+        _v?.SetControlShown(true);
     }
 
     public void OnPointerDown(PointerEventData eventData) => _pressAt = eventData.Position;
@@ -44,7 +55,12 @@ public class OnScreenStick : Component, IPointerDownHandler, IDragHandler, IPoin
 
     public void OnPointerUp(PointerEventData eventData) => Drag(Vector2.Zero);
 
-    protected override void OnDisable() => Drag(Vector2.Zero);
+    protected override void OnDisable()
+    {
+        Drag(Vector2.Zero);
+        _h?.SetControlShown(false);
+        _v?.SetControlShown(false);
+    }
 
     /// <summary>Moves the knob to <paramref name="offset"/> (canvas units from rest, y up), clamped to the range.</summary>
     public void Drag(Vector2 offset)

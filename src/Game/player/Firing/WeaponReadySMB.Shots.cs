@@ -61,6 +61,7 @@ public partial class WeaponReadySMB
         if (rocket.SceneObject.GetComponent<Collider>() is { } col)
             col.Enabled = true;
         rocket.SceneObject.GetComponent<Baymont.Engine.Audio.AudioSource>()?.Play();
+        rocket.SceneObject.GetComponent<Projectile>()?.afterBurner?.SetActive(true);
         atts.projectile = rocket.SceneObject;
         atts.addForceToProjectile = true;
         atts.gunAtt = att;

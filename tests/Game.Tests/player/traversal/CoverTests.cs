@@ -149,7 +149,7 @@ public class CoverTests
     [InlineData(true, "LookRight")]
     public void With_the_rifle_raising_in_cover_leans_him_out_or_up_and_he_fires(bool low, string tag)
     {
-        using var armed = new Weapons.WeaponLayerTests.Armed(() => BuildWall(low), new Vector3(0f, 0f, 0.5f));
+        using var armed = new Weapons.Armed(() => BuildWall(low), new Vector3(0f, 0f, 0.5f));
         var rig = armed.Rig;
         armed.Choose(1);
         Assert.True(armed.RunUntilHolding("Rifle"));

@@ -9,49 +9,6 @@ namespace Baymont.Game.Tests.Player.Weapons;
 /// <summary>The player's real controller, HUD and weapons: the roads through the weapon layer.</summary>
 public class WeaponLayerTests
 {
-    internal sealed class Armed : IDisposable
-    {
-        public readonly LocoRig Rig;
-        public readonly Hud Hud;
-
-        public Armed(Action? world = null, Vector3? start = null)
-        {
-            Rig = new LocoRig(() =>
-            {
-                WeaponKit.Register();
-                HudCanvas.Build();
-                world?.Invoke();
-            }, start);
-            Hud = SceneObject.FindWithTag("Hud")!.GetComponent<Hud>()!;
-            Rig.Player.GetComponent<HumanoidRig>()!.GetSocket("RightHandHold")!.SceneObject.Tag = "RightHandHold";
-            Rig.Player.SetActive(false);
-            foreach (var name in (string[])["Pistol", "Rifle", "Wrench"])
-            {
-                var w = Templates.Instantiate("Weapons/" + name)!;
-                w.Transform.Position = WeaponHolsterSMB.ParkingPlace;
-                Rig.Atts.Guns.Add(w);
-            }
-            Rig.Player.SetActive(true);
-            Rig.Host.Step(2);
-            Hud.ManageMenuOnStartup();
-        }
-
-        public GunAtt? InHand => Rig.Atts.cGun?.SceneObject.GetComponent<GunAtt>();
-
-        public void Choose(int slot)
-        {
-            Hud.ItemTouch(slot);
-            Hud.IndicatorTouch();
-        }
-
-        /// <summary>Until the weapon is in hand and the layer rests past its draw.</summary>
-        public bool RunUntilHolding(string name) =>
-            Rig.Host.RunUntil(() => InHand?.weaponName == name && !Rig.Animator.IsInTransition(1)
-                && !Rig.Animator.GetCurrentAnimatorStateInfo(1).IsTag("Draw"), 5f);
-
-        public void Dispose() => Rig.Dispose();
-    }
-
     [Fact]
     public void A_menu_choice_draws_the_weapon_and_another_changes_it_holstering_the_first()
     {

@@ -1,0 +1,6 @@
+using Baymont.Engine.Scenes;
+
+/// <summary>Marks the wheel viewpoint of a vehicle.</summary>
+public class MoxWheel_Camera : Component
+{
+}

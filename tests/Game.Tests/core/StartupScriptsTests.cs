@@ -70,6 +70,10 @@ public sealed class StartupScriptsTests
             VideoPlayback.Resolver = null;
             VideoPlayback.Player = null;
             server.Stop();
+            // The handler's request is still waiting for a reply; let it fail here, not inside a later test that
+            // counts the process's allocations.
+            if (row.Plays)
+                Thread.Sleep(500);
         }
     }
 

@@ -82,7 +82,7 @@ public class GunBenchmarks
     public void SetupFrame()
     {
         _frameHost = new HeadlessHost();
-        GameLayers.Ensure();
+        GameLayers.Register(_frameHost.Runtime);
         WeaponKit.Register();
         var ground = new SceneObject("Ground") { Layer = GameLayers.Collision };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

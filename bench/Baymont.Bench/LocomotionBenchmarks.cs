@@ -28,7 +28,7 @@ public class LocomotionBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
-        GameLayers.Ensure();
+        GameLayers.Register(_host.Runtime);
         var ground = new SceneObject("Ground") { Layer = GameLayers.Collision };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);

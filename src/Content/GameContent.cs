@@ -17,6 +17,7 @@ public static class GameContent
 
     public static void Register(Runtime runtime)
     {
+        GameLayers.Register(runtime);
         GameSounds.Register();
         SmokeConditions.Register("menu-clicked-three-times", () => ClickCounter.Current is { Count: >= 3 });
         SmokeCommands.Register("ui-gallery", _ =>
@@ -36,6 +37,11 @@ public static class GameContent
         StartupSmoke.Register(runtime);
         PlayerSmoke.Register();
         Vehicles.CarSmoke.Register();
+        LocomotionSmoke.Register();
+        TraversalSmoke.Register();
+        GunsSmoke.Register();
+        ExtrasSmoke.Register();
+        SniperSmoke.Register();
         runtime.Scenes.Register(AnimLabScene.Name, AnimLabScene.Build);
         runtime.Scenes.Register(EffectsLabScene.Name, EffectsLabScene.Build);
         runtime.Scenes.Register(VehicleLabScene.Name, VehicleLabScene.Build);

@@ -41,7 +41,6 @@ public static class ActorKit
 
     private static SceneObject Enemy()
     {
-        GameLayers.Ensure();
         var look = new HumanoidLook { Shirt = new Color(0.45f, 0.12f, 0.1f), Trousers = new Color(0.15f, 0.15f, 0.15f) };
         var o = Figure("Enemy", "AI_Enemy", GameLayers.Combatants, look, out var animator, out var bodies);
         var capsule = o.AddComponent<CapsuleCollider>();
@@ -72,7 +71,6 @@ public static class ActorKit
 
     private static SceneObject Pedestrian()
     {
-        GameLayers.Ensure();
         var look = new HumanoidLook { Shirt = new Color(0.85f, 0.75f, 0.3f), Trousers = new Color(0.3f, 0.35f, 0.55f) };
         var o = Figure("Pedestrian", "Pedestrian", GameLayers.Pedestrians, look, out var animator, out var bodies);
         var box = o.AddComponent<BoxCollider>();

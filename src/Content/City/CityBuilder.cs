@@ -18,7 +18,6 @@ public static class CityBuilder
 
     /// <summary>How far the beach falls from the land to the sea floor.</summary>
     public const float BeachDrop = 3f;
-    public const int WaterLayer = 4;
 
     internal static readonly Color Grass = Color.FromHex(0x5F8F4A);
     private static readonly Color Asphalt = Color.FromHex(0x3A3D42);
@@ -47,7 +46,6 @@ public static class CityBuilder
     {
         var root = new SceneObject("City");
         root.AddComponent<CityLayout>().Plan = plan;
-        GameLayers.Ensure();
         var colliders = new SceneObject("Colliders", root.Transform) { Layer = GameLayers.Collision };
         var chunks = new CityChunks(plan.HalfSize, ChunkSize);
         var rng = new Random(plan.Seed ^ 0x5EED);
@@ -243,7 +241,7 @@ public static class CityBuilder
     private static void BuildWater(CityPlan plan, CityArea a, CityChunks chunks, SceneObject colliders)
     {
         chunks.Rect(a.Min, a.Max, plan.WaterLevel, Sea);
-        var water = new SceneObject("Water", colliders.Transform) { Layer = WaterLayer };
+        var water = new SceneObject("Water", colliders.Transform) { Layer = GameLayers.Water };
         var box = water.AddComponent<BoxCollider>();
         var depth = 12f;
         box.Center = new Vector3(a.Center.X, plan.WaterLevel - depth / 2f, a.Center.Y);

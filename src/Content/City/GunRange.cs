@@ -24,7 +24,6 @@ public static class GunRange
     public static SceneObject Build()
     {
         ActorKit.Register();
-        GameLayers.Ensure();
         var root = new SceneObject("Gun Range");
         Wall(root, "Board Wall", "Board", new Vector3(-132f, Ground + 1.25f, -205.2f), new Vector3(0.12f, 2.5f, 3.4f), new Color(0.62f, 0.45f, 0.28f));
         Wall(root, "Concrete Wall", "Concrete", new Vector3(-132f, Ground + 1.25f, -201.5f), new Vector3(0.45f, 2.5f, 3.2f), new Color(0.62f, 0.62f, 0.6f));

@@ -16,7 +16,6 @@ public static class DebugWalker
 {
     public static NavigationAgent Create(string name, Vector3 at, Color color, Transform? parent = null)
     {
-        GameLayers.Ensure();
         var obj = new SceneObject(name, parent) { Layer = GameLayers.Agents };
         obj.Transform.Position = at;
         var body = MeshRenderer.CreatePrimitive(PrimitiveType.Capsule, "Body", obj.Transform, color);

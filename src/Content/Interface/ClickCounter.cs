@@ -22,6 +22,6 @@ public sealed class ClickCounter : Component
     {
         Count++;
         if (Label.IsAlive())
-            Label!.Value = Count == 1 ? "1 click" : $"{Count} clicks";
+            Label.Value = Count == 1 ? "1 click" : $"{Count} clicks";
     }
 }

@@ -22,7 +22,7 @@ public sealed class MenuButtonFeedback : Component, IPointerDownHandler, IPointe
     public void OnPointerClick(PointerEventData eventData)
     {
         if (Sound.IsAlive() && Clip is not null)
-            Sound!.PlayOneShot(Clip);
+            Sound.PlayOneShot(Clip);
     }
 
     private void ScaleTo(float scale, float seconds, Ease ease)

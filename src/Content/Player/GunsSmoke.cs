@@ -14,14 +14,10 @@ namespace Baymont.Content.Player;
 /// </summary>
 public static class GunsSmoke
 {
-    private static bool _registered;
     private static readonly Dictionary<string, Vector3> _startPositions = new(StringComparer.Ordinal);
 
     public static void Register()
     {
-        if (_registered)
-            return;
-        _registered = true;
         SmokeCommands.Register("guns-goto", a => WithPlayer(p =>
         {
             // guns-goto X Z YAW: stands him there on the range's ground.

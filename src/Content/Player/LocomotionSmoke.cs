@@ -29,14 +29,10 @@ public static class LocomotionSmoke
         ["steps"] = Origin + new Vector3(15.5f, 0.05f, 26f),
     };
 
-    private static bool _registered;
     private static Vector3 _mark;
 
     public static void Register()
     {
-        if (_registered)
-            return;
-        _registered = true;
         SmokeCommands.Register("loco-move", a =>
         {
             VirtualInput.SetAxis("MoveLeftRight", Number(a, 0));
@@ -151,7 +147,6 @@ public static class LocomotionSmoke
     /// with a wall along the first stretch for the hands. Built once per scene.</summary>
     public static void BuildCourse()
     {
-        GameLayers.Ensure();
         if (SceneObject.Find("Practice Course") is not null)
             return;
         var root = new SceneObject("Practice Course");

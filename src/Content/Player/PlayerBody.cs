@@ -27,9 +27,6 @@ public static class PlayerBody
     /// <summary>Equips <paramref name="player"/> (best before it is activated). Returns its animator.</summary>
     public static Animator Equip(SceneObject player)
     {
-        GameLayers.Ensure();
-        LocomotionSmoke.Register();
-        TraversalSmoke.Register();
         player.Layer = GameLayers.Player;
         if (player.GetComponent<HumanoidRig>() is null)
             HumanoidRig.Build(player);
@@ -47,7 +44,7 @@ public static class PlayerBody
         // Root motion sets his speed every frame; friction would only make him stick to the walls he brushes or climbs.
         capsule.Material ??= Slick;
 
-        var ground = GameLayers.GroundMask;
+        var ground = GameLayers.AllButPlayer;
         if (player.GetComponent<SetupAndUserInput>() is { } hub)
             hub.groundLayer = ground;
         if (player.GetComponent<PlayerAtts>() is { } atts)

@@ -18,15 +18,11 @@ namespace Baymont.Content.Player;
 /// </summary>
 public static class PlayerKit
 {
-    public const int PlayerLayer = 8;
-
     /// <summary>Builds everything; <paramref name="spawnPoints"/> lie on the streets, each with a car point beside it;
     /// below <paramref name="deathHeight"/> the player is rescued.</summary>
     public static PlayerManager Build(Camera? camera, IReadOnlyList<CitySpawns.Spawn> spawnPoints, float deathHeight, IReadOnlyList<(Vector3 Centre, Vector3 Size)> respawnVolumes)
     {
-        LayerMask.SetLayerName(PlayerLayer, "Player");
         // Before the weapons: the rocket and grenade templates take the projectile layer.
-        GameLayers.Ensure();
         WeaponKit.Register();
         RegisterCash();
         ImpactKit.BuildTable();
@@ -80,7 +76,7 @@ public static class PlayerKit
             cam.player = player.Transform;
             cam.moveReference = moveRef.Transform;
             cam.distV = new Vector3(0.6f, 1.9f, -4.2f);
-            cam.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << PlayerLayer);
+            cam.clipMask = GameLayers.AllButPlayer;
             // The parts view looks down from above his head, 30 degrees out, onto the weapon held at his chest, far
             // enough off for the camera's near plane.
             (cam.lookAtWeaponPos, cam.lookRotAngle) = (new Vector3(0f, 2.3f, 0.1f), 2.47f);
@@ -89,15 +85,12 @@ public static class PlayerKit
         }
 
         ControlsCanvas.Build(hub);
-        PlayerSmoke.Register();
-        GunsSmoke.Register();
-        ExtrasSmoke.Register();
         return player.GetComponent<PlayerManager>()!;
     }
 
     private static SceneObject BuildPlayer(Vector3 at, Transform deathPos, Camera? camera)
     {
-        var player = new SceneObject("Player") { Tag = "Player", Layer = PlayerLayer };
+        var player = new SceneObject("Player") { Tag = "Player", Layer = GameLayers.Player };
         player.SetActive(false);
         player.Transform.Position = at;
         HumanoidRig.Build(player);

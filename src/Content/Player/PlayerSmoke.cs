@@ -14,13 +14,8 @@ namespace Baymont.Content.Player;
 /// </summary>
 public static class PlayerSmoke
 {
-    private static bool _registered;
-
     public static void Register()
     {
-        if (_registered)
-            return;
-        _registered = true;
         SmokeCommands.Register("player-prepare", a =>
         {
             // player-prepare MONEY X Y Z: a data folder as a returning player leaves it.
@@ -87,7 +82,7 @@ public static class PlayerSmoke
             {
                 var yaw = i * MathF.PI / 8f;
                 var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
-                if (Baymont.Engine.Physics.Physics.Raycast(chest, dir, out var hit, 60f, ~(1 << PlayerKit.PlayerLayer), Baymont.Engine.Physics.QueryTriggerInteraction.Ignore)
+                if (Baymont.Engine.Physics.Physics.Raycast(chest, dir, out var hit, 60f, ~(1 << GameLayers.Player), Baymont.Engine.Physics.QueryTriggerInteraction.Ignore)
                     && hit.Distance < best && MathF.Abs(hit.Normal.Y) < 0.3f)
                     (best, normal, point) = (hit.Distance, hit.Normal, hit.Point);
             }

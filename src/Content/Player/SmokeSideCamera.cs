@@ -14,7 +14,7 @@ public sealed class SmokeSideCamera : Component
     {
         if (!target.IsAlive())
             return;
-        var t = target!;
+        var t = target;
         var look = t.Position + new Vector3(0f, 0.95f, 0f);
         // Beside his path to the right of the street's heading (+z), a little ahead.
         Transform.Position = look + new Vector3(distance, 0.35f, 0.8f);

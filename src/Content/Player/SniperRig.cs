@@ -49,7 +49,6 @@ public static class SniperRig
     /// </summary>
     public static void AddToCity(CityPlan plan)
     {
-        SniperSmoke.Register();
         var nest = plan.Features.Find(f => f.Kind == CityFeatureKind.RooftopNest);
         var tower = plan.Buildings.Find(b => b.HasRooftopNest);
         if (nest.Kind != CityFeatureKind.RooftopNest || !tower.HasRooftopNest)

@@ -16,7 +16,6 @@ namespace Baymont.Content.Player;
 /// </summary>
 public static class TraversalSmoke
 {
-    private static bool _registered;
     private static float _startY;
     private static float _topY;
     private static float _ledgeTop;
@@ -25,9 +24,6 @@ public static class TraversalSmoke
 
     public static void Register()
     {
-        if (_registered)
-            return;
-        _registered = true;
         SmokeCommands.Register("trav-goto", a => WithPlayer(p => a.Count > 0 && a[0] == "cover" ? GotoCover(p, a) : Goto(p, a)));
         SmokeCommands.Register("trav-camera", a => WithPlayer(p =>
         {

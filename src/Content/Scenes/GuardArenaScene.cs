@@ -26,7 +26,6 @@ public static class GuardArenaScene
     public static void Build(Scene scene)
     {
         RenderSettings.Reset();
-        GameLayers.Ensure();
         SceneKit.MainCamera(new Vector3(0f, 30f, -30f), new Vector3(0f, 0f, -3f), 55f);
         SceneKit.Sun(new Vector3(55f, -30f, 0f));
         var arena = new SceneObject("Arena");

@@ -74,8 +74,8 @@ public static class CarSmoke
                 var yaw = i * MathF.PI / 8f;
                 var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
                 // A wall: hit at knee and at roof height alike (not a post or a bin).
-                if (Physics.Raycast(from, dir, out var hit, 80f, ~(1 << Player.PlayerKit.PlayerLayer), QueryTriggerInteraction.Ignore, car)
-                    && Physics.Raycast(from + new Vector3(0f, 2.5f, 0f), dir, out var high, 80f, ~(1 << Player.PlayerKit.PlayerLayer), QueryTriggerInteraction.Ignore, car)
+                if (Physics.Raycast(from, dir, out var hit, 80f, ~(1 << GameLayers.Player), QueryTriggerInteraction.Ignore, car)
+                    && Physics.Raycast(from + new Vector3(0f, 2.5f, 0f), dir, out var high, 80f, ~(1 << GameLayers.Player), QueryTriggerInteraction.Ignore, car)
                     && MathF.Abs(high.Distance - hit.Distance) < 0.3f
                     && hit.Distance < best && MathF.Abs(hit.Normal.Y) < 0.3f && hit.Collider.Tag != CityCars.CarTag)
                     (best, normal, point) = (hit.Distance, hit.Normal, hit.Point);

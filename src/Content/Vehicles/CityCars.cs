@@ -64,7 +64,7 @@ public static class CityCars
             var o = camera.SceneObject;
             var chase = o.AddComponent<MoxCarCamera>();
             chase.cam = camera;
-            chase.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << Player.PlayerKit.PlayerLayer);
+            chase.clipMask = LayerMask.DefaultRaycastLayers & ~(1 << GameLayers.Player);
             var blur = o.AddComponent<MotionBlurEdge>();
             blur.Shader = VehicleShaders.EdgeBlur;
             chase.Enabled = false;

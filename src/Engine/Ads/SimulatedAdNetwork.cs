@@ -55,7 +55,6 @@ public sealed class SimulatedAdNetwork : IEngineSystem
     /// <summary>How many interstitials have been opened since start.</summary>
     public int InterstitialsShown { get; private set; }
 
-    int IEngineSystem.Order => -900;
 
     void IEngineSystem.Attach(Runtime runtime) => _runtime = runtime;
 

@@ -46,14 +46,14 @@ public sealed partial class Animator
 
     private void FindRig()
     {
-        _rig = _owner is null ? null : SceneObject.GetComponent<HumanoidRig>();
+        _rig = Owner is null ? null : SceneObject.GetComponent<HumanoidRig>();
         if (_rig is not null)
             Context.Profile = _rig.Profile;
     }
 
     private void UpdatePose(float dt)
     {
-        if (_rig is null && _owner is not null)
+        if (_rig is null && Owner is not null)
             FindRig();
         RefreshCallbackComponents();
         if (IsHuman)
@@ -172,7 +172,7 @@ public sealed partial class Animator
 
     private void RefreshCallbackComponents()
     {
-        if (_owner is null)
+        if (Owner is null)
             return;
         var obj = SceneObject;
         if (obj.ComponentCount == _callbackComponentCount)

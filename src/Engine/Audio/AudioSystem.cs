@@ -74,7 +74,6 @@ public sealed class AudioSystem : IEngineSystem
         }
     }
 
-    int IEngineSystem.Order => 500;
 
     void IEngineSystem.Attach(Runtime runtime) => _runtime = runtime;
 

@@ -45,9 +45,10 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Logs an exception that a guarded callback threw, naming where it came from.</summary>
+    /// <summary>Logs an exception that a guarded callback threw, naming where it came from; the whole exception text,
+    /// so inner exceptions and their stacks are kept.</summary>
     public static void Exception(Exception exception, string context) =>
-        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+        Write(LogLevel.Error, $"{context}: {exception}");
 
     public static void Write(LogLevel level, string message)
     {

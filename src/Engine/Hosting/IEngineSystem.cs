@@ -3,16 +3,13 @@ using Baymont.Engine.Scenes;
 namespace Baymont.Engine.Hosting;
 
 /// <summary>
-/// An engine service that takes part in the frame (input, physics, tweens, animation, audio...). Systems are made on
-/// first request through <see cref="Runtime.GetSystem{T}"/> and run in ascending <see cref="Order"/> within each hook.
-/// Frame order: BeginFrame (input) → per fixed step: FixedUpdate of components, then <see cref="FixedStep"/> →
-/// Start/Update → routines and delayed calls → <see cref="AfterUpdate"/> → <see cref="Animate"/> → LateUpdate →
-/// <see cref="AfterLateUpdate"/> → drawing (backend) → end of frame (destroys, scene loads) → <see cref="EndFrame"/>.
+/// An engine service that takes part in the frame (input, physics, tweens, animation, audio...). The runtime makes
+/// every system once, from its own list, and runs each hook a system implements in <see cref="SystemOrder"/>; a hook
+/// left to its empty default is never called. Where the hooks fall in the frame: <see cref="Runtime.Update"/> and
+/// <see cref="Runtime.EndFrame"/>.
 /// </summary>
 public interface IEngineSystem
 {
-    int Order => 0;
-
     void Attach(Runtime runtime)
     {
     }

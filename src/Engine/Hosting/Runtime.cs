@@ -1,6 +1,18 @@
+using System.Reflection;
+using Baymont.Engine.Ads;
+using Baymont.Engine.Animation;
+using Baymont.Engine.Audio;
+using Baymont.Engine.BehaviourTrees;
+using Baymont.Engine.Input;
+using Baymont.Engine.Navigation;
+using Baymont.Engine.Particles;
+using Baymont.Engine.Physics;
 using Baymont.Engine.Prefs;
+using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
+using Baymont.Engine.Tweening;
+using Baymont.Engine.UI;
 
 namespace Baymont.Engine.Hosting;
 
@@ -22,9 +34,12 @@ public sealed class RuntimeOptions
 public sealed class Runtime : IDisposable
 {
     private static Runtime? _current;
-    private readonly List<IEngineSystem> _systems = [];
+    private static readonly MethodInfo[] _hookMethods = HookMethods();
     private readonly Dictionary<Type, IEngineSystem> _systemsByType = [];
-    private IEngineSystem[] _systemArray = [];
+    private readonly IEngineSystem[] _systems;
+
+    // Per hook, only the systems that implement it, in SystemOrder.
+    private readonly IEngineSystem[][] _hooked;
     private bool _disposed;
     private bool _quitting;
 
@@ -41,6 +56,33 @@ public sealed class Runtime : IDisposable
         Templates = new TemplateRegistry(this);
         Prefs = new StoredPreferences(Options.DataDirectory, Options.PrefsFlushInterval);
         Prefs.Load();
+        // Every engine system, made here and nowhere else: a new one is a row in SystemOrder and a line in this list.
+        _systems = Ordered(
+        [
+            (SystemOrder.Input, new InputSystem()),
+            (SystemOrder.AdNetwork, new SimulatedAdNetwork()),
+            (SystemOrder.PointerDispatch, new PointerDispatcher()),
+            (SystemOrder.Physics, new PhysicsWorld()),
+            (SystemOrder.DataAssets, new DataAssetRegistry()),
+            (SystemOrder.BehaviourTrees, new BehaviourTreeSystem()),
+            (SystemOrder.Animators, new AnimatorSystem()),
+            (SystemOrder.Tweens, new TweenSystem()),
+            (SystemOrder.Navigation, new NavigationSystem()),
+            (SystemOrder.Particles, new ParticleWorld()),
+            (SystemOrder.Audio, new AudioSystem()),
+            (SystemOrder.UI, new UISystem()),
+            (SystemOrder.Rendering, new RenderWorld()),
+            (SystemOrder.BackdropEffects, new BackdropEffects()),
+            (SystemOrder.DebugLines, new DebugLines()),
+        ]);
+        _hooked = new IEngineSystem[_hookMethods.Length][];
+        for (var h = 0; h < _hookMethods.Length; h++)
+            _hooked[h] = Array.FindAll(_systems, s => Implements(s, _hookMethods[h]));
+        foreach (var s in _systems)
+        {
+            _systemsByType.Add(s.GetType(), s);
+            s.Attach(this);
+        }
     }
 
     /// <summary>The running runtime.</summary>
@@ -77,50 +119,62 @@ public sealed class Runtime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>The system of type T, made and attached on first request.</summary>
-    public T GetSystem<T>() where T : class, IEngineSystem, new()
-    {
-        if (_systemsByType.TryGetValue(typeof(T), out var s))
-            return (T)s;
-        var sys = new T();
-        AddSystem(sys);
-        return sys;
-    }
+    /// <summary>The engine's systems in <see cref="SystemOrder"/> (overlays and tests).</summary>
+    public IReadOnlyList<IEngineSystem> Systems => _systems;
 
-    /// <summary>The system of type T if one was made.</summary>
+    /// <summary>Set by tests: told each system hook as it runs, and the frame's own steps that no callback shows.</summary>
+    internal Action<string>? Trace { get; set; }
+
+    /// <summary>The engine system of type T (every one is made with the runtime).</summary>
+    public T GetSystem<T>() where T : class, IEngineSystem =>
+        FindSystem<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not one of the engine's systems");
+
+    /// <summary>The system of type T, or null when T is not an engine system.</summary>
     public T? FindSystem<T>() where T : class, IEngineSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Adds a system made by the host (a backend-specific one, say); replaces one of the same type.</summary>
-    public void AddSystem(IEngineSystem system)
+    private static IEngineSystem[] Ordered((int Order, IEngineSystem System)[] list)
     {
-        if (_systemsByType.TryGetValue(system.GetType(), out var old))
-            _systems.Remove(old);
-        _systemsByType[system.GetType()] = system;
-        var index = _systems.Count;
-        while (index > 0 && _systems[index - 1].Order > system.Order)
-            index--;
-        _systems.Insert(index, system);
-        _systemArray = _systems.ToArray();
-        system.Attach(this);
+        var sorted = list.OrderBy(e => e.Order).ToArray();
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            if (sorted[i].Order == sorted[i - 1].Order)
+                throw new InvalidOperationException($"{sorted[i - 1].System.GetType().Name} and {sorted[i].System.GetType().Name} share place {sorted[i].Order} of SystemOrder");
+        }
+        return Array.ConvertAll(sorted, e => e.System);
     }
 
-    private void RunSystems(int hook)
+    private static MethodInfo[] HookMethods()
     {
-        var arr = _systemArray;
+        var names = Enum.GetNames<FrameHook>();
+        return Array.ConvertAll(names, n => typeof(IEngineSystem).GetMethod(n)!);
+    }
+
+    // A hook left to the interface's empty default is not called at all.
+    private static bool Implements(IEngineSystem system, MethodInfo hook)
+    {
+        var map = system.GetType().GetInterfaceMap(typeof(IEngineSystem));
+        var i = Array.IndexOf(map.InterfaceMethods, hook);
+        return map.TargetMethods[i].DeclaringType != typeof(IEngineSystem);
+    }
+
+    private void RunSystems(FrameHook hook)
+    {
+        var arr = _hooked[(int)hook];
         for (var i = 0; i < arr.Length; i++)
         {
             var s = arr[i];
+            Trace?.Invoke($"{hook} {s.GetType().Name}");
             try
             {
                 switch (hook)
                 {
-                    case 0: s.BeginFrame(); break;
-                    case 1: s.FixedStep(); break;
-                    case 2: s.AfterUpdate(); break;
-                    case 3: s.Animate(); break;
-                    case 4: s.AfterLateUpdate(); break;
-                    case 5: s.EndFrame(); break;
+                    case FrameHook.BeginFrame: s.BeginFrame(); break;
+                    case FrameHook.FixedStep: s.FixedStep(); break;
+                    case FrameHook.AfterUpdate: s.AfterUpdate(); break;
+                    case FrameHook.Animate: s.Animate(); break;
+                    case FrameHook.AfterLateUpdate: s.AfterLateUpdate(); break;
+                    case FrameHook.EndFrame: s.EndFrame(); break;
                 }
             }
             catch (Exception e)
@@ -130,19 +184,20 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>Runs a frame up to drawing: input, fixed steps, Start/Update, routines, systems, LateUpdate.</summary>
+    /// <summary>Runs a frame up to drawing. This and <see cref="EndFrame"/> are the frame order; docs/architecture.md
+    /// shows it as one recorded frame, and a test holds the two together.</summary>
     public void Update(float realDeltaSeconds)
     {
         _current = this;
         Clock.BeginFrame(realDeltaSeconds);
-        RunSystems(0);
+        RunSystems(FrameHook.BeginFrame);
         Lifecycle.RunPendingStarts();
         var steps = Clock.TakeFixedSteps();
         for (var i = 0; i < steps; i++)
         {
             Clock.EnterFixedStep();
             Lifecycle.RunPhase(UpdatePhase.Fixed);
-            RunSystems(1);
+            RunSystems(FrameHook.FixedStep);
             Clock.ExitFixedStep();
             Routines.NotifyFixedStep();
         }
@@ -150,20 +205,21 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunPhase(UpdatePhase.Update);
         Routines.Step();
         DelayedCalls.Step();
-        RunSystems(2);
-        RunSystems(3);
+        RunSystems(FrameHook.AfterUpdate);
+        RunSystems(FrameHook.Animate);
         Lifecycle.RunPhase(UpdatePhase.Late);
-        RunSystems(4);
+        RunSystems(FrameHook.AfterLateUpdate);
     }
 
-    /// <summary>Ends the frame after drawing: destroys, scene loads and activation, the preference flush.</summary>
+    /// <summary>Ends the frame after drawing: destroys, scene loads and activation, end-of-frame systems, the preference flush.</summary>
     public void EndFrame()
     {
         Lifecycle.ProcessDestroys();
         Scenes.ProcessQueue();
         Lifecycle.ProcessDestroys();
         Objects.Compact();
-        RunSystems(5);
+        RunSystems(FrameHook.EndFrame);
+        Trace?.Invoke("flush StoredPreferences");
         Prefs.FlushIfDue(Clock.RealtimeSinceStartup);
     }
 
@@ -176,7 +232,7 @@ public sealed class Runtime : IDisposable
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        foreach (var s in _systemArray)
+        foreach (var s in _systems)
         {
             try
             {
@@ -220,7 +276,7 @@ public sealed class Runtime : IDisposable
         Objects.Compact();
         // Disable and destroy callbacks may have stored values.
         Prefs.Save();
-        foreach (var s in _systemArray)
+        foreach (var s in _systems)
         {
             try
             {

@@ -40,7 +40,6 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => Frame.KeysPressed[(int)Key.Escape];
 
-    int IEngineSystem.Order => -1000;
 
     /// <summary>Places the mouse at a window pixel for scripted runs; it stays there until the real mouse moves or
     /// <see cref="ClearMouseOverride"/>.</summary>

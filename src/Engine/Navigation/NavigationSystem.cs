@@ -24,9 +24,6 @@ public sealed class NavigationSystem : IEngineSystem
 
     public static NavigationSystem Current => Runtime.Current.GetSystem<NavigationSystem>();
 
-    // After tweens and routines, before animators read the agents' velocities.
-    int IEngineSystem.Order => 150;
-
     /// <summary>The grid agents walk on; changing it re-paths every agent that has a destination.</summary>
     public NavGrid? Grid
     {

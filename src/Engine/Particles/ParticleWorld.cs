@@ -12,9 +12,6 @@ namespace Baymont.Engine.Particles;
 /// </summary>
 public sealed class ParticleWorld : IEngineSystem
 {
-    /// <summary>After routines and tweens, before the UI and the animators.</summary>
-    public const int SystemOrder = 150;
-
     private readonly List<ParticleBurst> _bursts = [];
     private readonly List<ParticleBurst> _finished = [];
 
@@ -24,8 +21,6 @@ public sealed class ParticleWorld : IEngineSystem
     public int ParticleCount { get; private set; }
 
     public static ParticleWorld Current => Runtime.Current.GetSystem<ParticleWorld>();
-
-    int IEngineSystem.Order => SystemOrder;
 
     internal void Add(ParticleBurst burst)
     {
@@ -44,8 +39,7 @@ public sealed class ParticleWorld : IEngineSystem
         var dt = Runtime.Current.Clock.DeltaTime;
         if (dt <= 0f)
             return;
-        // The physics world's gravity when there is one; a runtime without physics is not given one for this.
-        var gravity = Runtime.Current.FindSystem<PhysicsWorld>()?.Gravity ?? new Vector3(0f, -9.81f, 0f);
+        var gravity = Runtime.Current.GetSystem<PhysicsWorld>().Gravity;
         var count = 0;
         // Collect, then act: finishing a burst changes the list being walked.
         for (var i = 0; i < _bursts.Count; i++)

@@ -64,7 +64,7 @@ public abstract class Collider : Component
         {
             if (_shapes.Count == 0)
             {
-                var p = _owner is null ? Vector3.Zero : Transform.Position;
+                var p = Owner is null ? Vector3.Zero : Transform.Position;
                 return new Bounds(p, p);
             }
             var box = _shapes[0].WorldBoundingBox;
@@ -97,7 +97,7 @@ public abstract class Collider : Component
     /// <summary>Triangle-mesh colliders make many shapes and are static only.</summary>
     internal virtual bool IsMesh => false;
 
-    internal int Layer => _owner!.Layer;
+    internal int Layer => Owner!.Layer;
 
     /// <summary>Sets a size or placement field and reshapes (see <see cref="ShapeChanged"/>).</summary>
     private protected void SetShape<T>(ref T field, T value)

@@ -2,7 +2,8 @@ namespace Baymont.Engine.Physics;
 
 /// <summary>
 /// A set of the 32 layers as bits, plus the project's table of layer names. The table is process-wide (it is
-/// project data, set once by content at start); layers without a name answer "" and -1.
+/// project data, set once by content at start); the engine names only the two layers it gives a meaning to, and
+/// layers without a name answer "" and -1.
 /// </summary>
 public readonly record struct LayerMask(int Value)
 {
@@ -22,14 +23,11 @@ public readonly record struct LayerMask(int Value)
 
     public bool Contains(int layer) => layer is >= 0 and < 32 && (Value & (1 << layer)) != 0;
 
-    /// <summary>Names a layer (content calls this at start); an index outside 0..31 is refused with a log line.</summary>
+    /// <summary>Names a layer (content calls this at start); an index outside 0..31 throws.</summary>
     public static void SetLayerName(int layer, string name)
     {
-        if (layer is < 0 or > 31)
-        {
-            Log.Error($"Layer index {layer} is outside 0..31; name '{name}' not set");
-            return;
-        }
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
         _names[layer] = name ?? "";
     }
 
@@ -67,8 +65,6 @@ public readonly record struct LayerMask(int Value)
         Array.Fill(names, "");
         names[DefaultLayer] = "Default";
         names[IgnoreRaycastLayer] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
         return names;
     }
 }

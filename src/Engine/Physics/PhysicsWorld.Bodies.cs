@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
         rb.ApplyDamping();
         _rigidbodies.Add(rb);
         rb._needsPush = true;
-        t._changed += rb.TransformChangedHandler;
+        t.Changed += rb.TransformChangedHandler;
         // Colliders already live on this object or below join this body (they were static until now).
         _colliderScratch.Clear();
         rb.SceneObject.GetComponentsInChildren(_colliderScratch);
@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
             return;
         rb._body = null;
         _rigidbodies.Remove(rb);
-        rb.Transform._changed -= rb.TransformChangedHandler;
+        rb.Transform.Changed -= rb.TransformChangedHandler;
         foreach (var c in rb._colliders)
         {
             ForgetShapes(c);
@@ -269,7 +269,7 @@ public sealed partial class PhysicsWorld
         body.Friction = m?.SolverFriction ?? DefaultFriction;
         body.Restitution = m?.SolverRestitution ?? 0f;
         _staticColliders.Add(new StaticEntry { Collider = c, Transform = t, Owner = c.SceneObject, Version = t.Version, Layer = c.Layer });
-        t._changed += _onStaticMoved;
+        t.Changed += _onStaticMoved;
     }
 
     private void AddMeshShapes(MeshCollider mc, RigidBody body, Vector3 scale)
@@ -336,7 +336,7 @@ public sealed partial class PhysicsWorld
             {
                 if (_staticColliders[i].Collider == c)
                 {
-                    _staticColliders[i].Transform._changed -= _onStaticMoved;
+                    _staticColliders[i].Transform.Changed -= _onStaticMoved;
                     _staticColliders.RemoveAt(i);
                     break;
                 }

@@ -53,10 +53,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         _sweepPost = SweepPost;
     }
 
-    /// <summary>The current runtime's world, made on first use.</summary>
+    /// <summary>The current runtime's world.</summary>
     public static PhysicsWorld Current => Runtime.Current.GetSystem<PhysicsWorld>();
 
-    int IEngineSystem.Order => 0;
 
     public Vector3 Gravity
     {
@@ -108,6 +107,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
             foreach (var rb in _rigidbodies)
                 rb.ApplyDamping();
         }
+        // An empty world with nothing left to report: the solver would only spend time (every runtime has a world,
+        // menus included).
+        if (_rigidbodies.Count == 0 && _staticColliders.Count == 0 && _triggers.Count == 0 && _contactPairs.Count == 0 && _triggerPairsNow.Count == 0)
+        {
+            LastStepMilliseconds = 0;
+            return;
+        }
         PushPoses(dt);
         ConnectJoints();
         _impulseSubsteps = 0;
@@ -121,10 +127,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     // ---------------------------------------------------------------- layers
 
-    /// <summary>Whether colliders on the two layers collide (and meet as triggers).</summary>
+    /// <summary>True when colliders on the two layers never meet: they neither collide nor meet as triggers. A layer
+    /// outside 0..31 answers false, as a layer with no rules would.</summary>
     public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
-        (_layerMatrix[layer1 & 31] & (1u << (layer2 & 31))) == 0;
+        layer1 is >= 0 and <= 31 && layer2 is >= 0 and <= 31 && (_layerMatrix[layer1] & (1u << layer2)) == 0;
 
+    /// <summary>Stops (or, with <paramref name="ignore"/> false, restores) collisions and trigger events between two
+    /// layers. A layer outside 0..31 logs an error and changes nothing.</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31)

@@ -41,5 +41,4 @@ public sealed class BackdropEffects : IEngineSystem
 
     public void Remove(BackdropEffect effect) => Active.Remove(effect);
 
-    int IEngineSystem.Order => 905;
 }

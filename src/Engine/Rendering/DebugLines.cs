@@ -12,15 +12,24 @@ namespace Baymont.Engine.Rendering;
 public sealed class DebugLines : IEngineSystem
 {
     public const int Capacity = 32768;
-    private readonly DebugLine[] _lines = new DebugLine[Capacity];
+    private DebugLine[] _lines = [];
     private int _count;
+    private bool _visible;
 
     public static DebugLines Current => Runtime.Current.GetSystem<DebugLines>();
 
-    // After everything that draws lines in its end-of-frame work.
-    int IEngineSystem.Order => 950;
-
-    public bool Visible { get; set; }
+    /// <summary>Whether lines are kept and drawn; the buffer is made the first time they are (every runtime has
+    /// this system, most never show it).</summary>
+    public bool Visible
+    {
+        get => _visible;
+        set
+        {
+            if (value && _lines.Length == 0)
+                _lines = new DebugLine[Capacity];
+            _visible = value;
+        }
+    }
 
     public int Count => _count;
 

@@ -19,5 +19,4 @@ public sealed class RenderWorld : IEngineSystem
 
     public static RenderWorld Current => Runtime.Current.GetSystem<RenderWorld>();
 
-    int IEngineSystem.Order => 900;
 }

@@ -18,28 +18,31 @@ namespace Baymont.Engine.Scenes;
 public abstract partial class Component
 {
     private bool _enabled = true;
-    internal SceneObject? _owner;
-    internal bool _awoken;
-    internal bool _started;
-    internal bool _startQueued;
-    internal bool _destroyed;
-    internal bool _destroyQueued;
-    internal bool _onEnableCalled;
-    internal int _routineEpoch;
-    internal ComponentTypeInfo _typeInfo = null!;
-    internal readonly bool[] _inList = new bool[(int)UpdatePhase.Count];
-    internal readonly bool[] _pendingList = new bool[(int)UpdatePhase.Count];
+    internal SceneObject? Owner;
+    internal ComponentStage Stage;
+    internal bool StartQueued;
+    internal bool DestroyQueued;
+    internal int RoutineEpoch;
+    internal ComponentTypeInfo TypeInfo = null!;
+    internal readonly bool[] InList = new bool[(int)UpdatePhase.Count];
+    internal readonly bool[] PendingList = new bool[(int)UpdatePhase.Count];
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject SceneObject => _owner ?? throw new InvalidOperationException("Component is not attached to an object");
+    public SceneObject SceneObject => Owner ?? throw new InvalidOperationException("Component is not attached to an object");
 
     public Transform Transform => SceneObject.Transform;
 
-    public string Name => _owner?.Name ?? GetType().Name;
+    public string Name => Owner?.Name ?? GetType().Name;
 
     public string Tag => SceneObject.Tag;
 
-    public bool IsDestroyed => _destroyed;
+    public bool IsDestroyed => Stage == ComponentStage.Destroyed;
+
+    /// <summary>OnEnable ran and OnDisable has not since.</summary>
+    internal bool OnEnableRan => Stage is ComponentStage.Enabled or ComponentStage.Running;
+
+    /// <summary>Awake ran and the component is not destroyed.</summary>
+    internal bool HasAwoken => Stage is not (ComponentStage.Created or ComponentStage.Destroyed);
 
     /// <summary>Enables or disables the component; OnEnable/OnDisable follow when the object is active.</summary>
     public bool Enabled
@@ -47,10 +50,10 @@ public abstract partial class Component
         get => _enabled;
         set
         {
-            if (_enabled == value || _destroyed)
+            if (_enabled == value || IsDestroyed)
                 return;
             _enabled = value;
-            if (_owner is null || !_owner.ActiveInHierarchy)
+            if (Owner is null || !Owner.ActiveInHierarchy)
                 return;
             if (value)
                 Runtime.Current.Lifecycle.EnableComponent(this);
@@ -60,7 +63,7 @@ public abstract partial class Component
     }
 
     /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && !_destroyed && _owner is { ActiveInHierarchy: true };
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Owner is { ActiveInHierarchy: true };
 
     protected internal virtual void Awake()
     {
@@ -125,7 +128,7 @@ public abstract partial class Component
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
     /// <summary>Stops every routine this component hosts.</summary>
-    public void StopAllRoutines() => _routineEpoch++;
+    public void StopAllRoutines() => RoutineEpoch++;
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds.</summary>
     public void Invoke(string methodName, float delay, bool realTime = false) =>

@@ -53,25 +53,25 @@ internal sealed class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{c.GetType().Name}.{cb} on '{c._owner?.Name}'");
+            Log.Exception(e, $"{c.GetType().Name}.{cb} on '{c.Owner?.Name}'");
         }
     }
 
     private static bool ShouldBeActive(SceneObject obj)
     {
-        if (obj._destroyed || !obj.ActiveSelf)
+        if (obj.IsDestroyed || !obj.ActiveSelf)
             return false;
         var parent = obj.Transform.Parent;
         if (parent is not null)
-            return parent.SceneObject._activeInHierarchy;
-        return obj._scene is { IsLive: true };
+            return parent.SceneObject.ActiveInHierarchy;
+        return obj.Scene is { IsLive: true };
     }
 
     /// <summary>Brings the object's (and its subtree's) active-in-hierarchy state up to date, running callbacks.</summary>
     public void RefreshActivation(SceneObject obj)
     {
         var should = ShouldBeActive(obj);
-        if (should == obj._activeInHierarchy)
+        if (should == obj.ActiveInHierarchy)
         {
             // The subtree may still differ (a child re-parented under an active parent is handled by its own call).
             return;
@@ -84,90 +84,102 @@ internal sealed class Lifecycle
 
     private void Activate(SceneObject obj)
     {
-        obj._activeInHierarchy = true;
-        var comps = obj._components;
+        obj.ActiveInHierarchy = true;
+        var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (!obj._activeInHierarchy)
+            if (!obj.ActiveInHierarchy)
                 return;
             var c = comps[i];
-            if (c._destroyed)
+            if (c.IsDestroyed)
                 continue;
-            if (!c._awoken)
+            if (c.Stage == ComponentStage.Created)
             {
-                c._awoken = true;
+                c.Stage = ComponentStage.Awake;
                 Invoke(c, Callback.Awake);
             }
-            if (c.Enabled && obj._activeInHierarchy && !c._destroyed)
+            if (c.Enabled && obj.ActiveInHierarchy && !c.IsDestroyed)
                 EnableComponent(c);
         }
-        var children = obj.Transform._children;
+        var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (!obj._activeInHierarchy)
+            if (!obj.ActiveInHierarchy)
                 return;
             var child = children[i].SceneObject;
-            if (ShouldBeActive(child) && !child._activeInHierarchy)
+            if (ShouldBeActive(child) && !child.ActiveInHierarchy)
                 Activate(child);
         }
     }
 
     private void Deactivate(SceneObject obj)
     {
-        obj._activeInHierarchy = false;
-        var comps = obj._components;
+        obj.ActiveInHierarchy = false;
+        var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            c._routineEpoch++;
-            if (c._onEnableCalled)
+            c.RoutineEpoch++;
+            if (c.OnEnableRan)
                 DisableComponent(c);
         }
-        var children = obj.Transform._children;
+        var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child._activeInHierarchy)
+            if (child.ActiveInHierarchy)
                 Deactivate(child);
         }
     }
 
     public void EnableComponent(Component c)
     {
-        if (c._onEnableCalled || c._destroyed)
-            return;
-        c._onEnableCalled = true;
+        switch (c.Stage)
+        {
+            case ComponentStage.Created:
+                // Enabled by a sibling's Awake before its own turn in the activation: Awake first, as always.
+                c.Stage = ComponentStage.Awake;
+                Invoke(c, Callback.Awake);
+                if (c.Stage != ComponentStage.Awake || !c.IsActiveAndEnabled)
+                    return;
+                break;
+            case ComponentStage.Awake or ComponentStage.Disabled:
+                break;
+            default:
+                return;
+        }
+        c.Stage = c.Stage == ComponentStage.Disabled ? ComponentStage.Running : ComponentStage.Enabled;
         Invoke(c, Callback.OnEnable);
-        if (!c._onEnableCalled)
+        if (!c.OnEnableRan)
             return;
         for (var p = 0; p < (int)UpdatePhase.Count; p++)
         {
-            if (c._typeInfo.Has((UpdatePhase)p))
+            if (c.TypeInfo.Has((UpdatePhase)p))
                 _lists[p].Add(c);
         }
-        if (!c._started && !c._startQueued)
+        if (c.Stage == ComponentStage.Enabled && !c.StartQueued)
         {
-            c._startQueued = true;
+            c.StartQueued = true;
             _startQueue.Add(c);
         }
     }
 
     public void DisableComponent(Component c)
     {
-        if (!c._onEnableCalled)
+        if (!c.OnEnableRan)
             return;
-        c._onEnableCalled = false;
+        c.Stage = c.Stage == ComponentStage.Running ? ComponentStage.Disabled : ComponentStage.Awake;
         Invoke(c, Callback.OnDisable);
     }
 
     public void OnComponentAdded(Component c)
     {
-        var obj = c._owner!;
-        if (!obj._activeInHierarchy)
+        var obj = c.Owner!;
+        if (!obj.ActiveInHierarchy)
             return;
-        c._awoken = true;
+        c.Stage = ComponentStage.Awake;
         Invoke(c, Callback.Awake);
-        if (c.Enabled && obj._activeInHierarchy && !c._destroyed)
+        if (c.Enabled && obj.ActiveInHierarchy && !c.IsDestroyed)
             EnableComponent(c);
     }
 
@@ -177,10 +189,10 @@ internal sealed class Lifecycle
         for (var i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
-            c._startQueued = false;
-            if (c._destroyed || c._started || !c.IsActiveAndEnabled)
+            c.StartQueued = false;
+            if (c.Stage is ComponentStage.Destroyed or ComponentStage.Running or ComponentStage.Disabled || !c.IsActiveAndEnabled)
                 continue;
-            c._started = true;
+            c.Stage = c.Stage == ComponentStage.Enabled ? ComponentStage.Running : ComponentStage.Disabled;
             Invoke(c, Callback.Start);
         }
         _startQueue.Clear();
@@ -200,7 +212,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < items.Count; i++)
         {
             var c = items[i];
-            if (c._started && c._onEnableCalled && !c._destroyed)
+            if (c.Stage == ComponentStage.Running)
                 Invoke(c, cb);
         }
     }
@@ -212,9 +224,9 @@ internal sealed class Lifecycle
             _delayedDestroys.Add((obj, _runtime.Clock.Time + delay));
             return;
         }
-        if (obj._destroyQueued)
+        if (obj.DestroyQueued)
             return;
-        obj._destroyQueued = true;
+        obj.DestroyQueued = true;
         _destroyObjects.Add(obj);
     }
 
@@ -225,9 +237,9 @@ internal sealed class Lifecycle
             _delayedDestroys.Add((c, _runtime.Clock.Time + delay));
             return;
         }
-        if (c._destroyQueued)
+        if (c.DestroyQueued)
             return;
-        c._destroyQueued = true;
+        c.DestroyQueued = true;
         _destroyComponents.Add(c);
     }
 
@@ -259,48 +271,48 @@ internal sealed class Lifecycle
 
     public void DestroyNow(SceneObject obj)
     {
-        if (obj._destroyed)
+        if (obj.IsDestroyed)
             return;
-        if (obj._activeInHierarchy)
+        if (obj.ActiveInHierarchy)
             Deactivate(obj);
         DestroyRecursive(obj);
         var parent = obj.Transform.Parent;
         if (parent is not null)
-            parent._children.Remove(obj.Transform);
+            parent.Children.Remove(obj.Transform);
         else
-            obj._scene?.RemoveRoot(obj);
+            obj.Scene?.RemoveRoot(obj);
         _runtime.Objects.MarkDirty();
     }
 
     private void DestroyRecursive(SceneObject obj)
     {
-        obj._destroyed = true;
-        var comps = obj._components;
+        obj.IsDestroyed = true;
+        var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c._destroyed)
+            if (c.IsDestroyed)
                 continue;
-            c._routineEpoch++;
-            if (c._awoken && c is not Transform)
+            c.RoutineEpoch++;
+            if (c.HasAwoken && c is not Transform)
                 Invoke(c, Callback.OnDestroy);
-            c._destroyed = true;
+            c.Stage = ComponentStage.Destroyed;
         }
-        foreach (var child in obj.Transform._children)
+        foreach (var child in obj.Transform.Children)
             DestroyRecursive(child.SceneObject);
     }
 
     private void DestroyComponentNow(Component c)
     {
-        if (c._destroyed)
+        if (c.IsDestroyed)
             return;
-        if (c._onEnableCalled)
+        if (c.OnEnableRan)
             DisableComponent(c);
-        c._routineEpoch++;
-        if (c._awoken)
+        c.RoutineEpoch++;
+        if (c.HasAwoken)
             Invoke(c, Callback.OnDestroy);
-        c._destroyed = true;
-        c._owner?._components.Remove(c);
+        c.Stage = ComponentStage.Destroyed;
+        c.Owner?.Components.Remove(c);
     }
 
     public void NotifySceneLoaded(Scene scene)
@@ -308,11 +320,11 @@ internal sealed class Lifecycle
         var all = _runtime.Objects.Snapshot();
         foreach (var obj in all)
         {
-            if (!obj._activeInHierarchy)
+            if (!obj.ActiveInHierarchy)
                 continue;
-            foreach (var c in obj._components)
+            foreach (var c in obj.Components)
             {
-                if (!c._typeInfo.HasSceneLoaded || c._destroyed || !c._onEnableCalled)
+                if (!c.TypeInfo.HasSceneLoaded || !c.OnEnableRan)
                     continue;
                 try
                 {
@@ -330,11 +342,11 @@ internal sealed class Lifecycle
     {
         foreach (var obj in _runtime.Objects.Snapshot())
         {
-            if (obj._destroyed)
+            if (obj.IsDestroyed)
                 continue;
-            foreach (var c in obj._components)
+            foreach (var c in obj.Components)
             {
-                if (c._typeInfo.HasQuit && !c._destroyed && c._awoken)
+                if (c.TypeInfo.HasQuit && c.HasAwoken)
                     Invoke(c, Callback.Quit);
             }
         }
@@ -353,9 +365,9 @@ internal sealed class Lifecycle
 
         public void Add(Component c)
         {
-            if (c._inList[_index] || c._pendingList[_index])
+            if (c.InList[_index] || c.PendingList[_index])
                 return;
-            c._pendingList[_index] = true;
+            c.PendingList[_index] = true;
             _pending.Add(c);
         }
 
@@ -365,19 +377,19 @@ internal sealed class Lifecycle
             for (var read = 0; read < _items.Count; read++)
             {
                 var c = _items[read];
-                if (c._onEnableCalled && !c._destroyed)
+                if (c.OnEnableRan)
                     _items[write++] = c;
                 else
-                    c._inList[_index] = false;
+                    c.InList[_index] = false;
             }
             if (write < _items.Count)
                 _items.RemoveRange(write, _items.Count - write);
             foreach (var c in _pending)
             {
-                c._pendingList[_index] = false;
-                if (c._onEnableCalled && !c._destroyed && !c._inList[_index])
+                c.PendingList[_index] = false;
+                if (c.OnEnableRan && !c.InList[_index])
                 {
-                    c._inList[_index] = true;
+                    c.InList[_index] = true;
                     _items.Add(c);
                 }
             }

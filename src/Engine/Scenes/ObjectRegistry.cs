@@ -11,9 +11,9 @@ internal sealed class ObjectRegistry
 
     public void Register(SceneObject obj)
     {
-        if (obj._inRegistry)
+        if (obj.InRegistry)
             return;
-        obj._inRegistry = true;
+        obj.InRegistry = true;
         // Keep creation order even when an older object (a template copy's parent chain) registers late.
         if (_all.Count == 0 || _all[^1].Id < obj.Id)
         {
@@ -45,8 +45,8 @@ internal sealed class ObjectRegistry
         for (var i = 0; i < _all.Count; i++)
         {
             var o = _all[i];
-            if (o._destroyed)
-                o._inRegistry = false;
+            if (o.IsDestroyed)
+                o.InRegistry = false;
             else
                 _all[write++] = o;
         }
@@ -62,7 +62,7 @@ internal sealed class ObjectRegistry
     }
 
     private static bool Visible(SceneObject o, bool includeInactive) =>
-        !o._destroyed && o._scene is { IsLive: true } && (includeInactive || o._activeInHierarchy);
+        !o.IsDestroyed && o.Scene is { IsLive: true } && (includeInactive || o.ActiveInHierarchy);
 
     public SceneObject? FindByName(string name)
     {

@@ -13,7 +13,7 @@ public enum LoadSceneMode
 /// <summary>A set of root objects built by one scene builder. Objects are live only while the scene is loaded.</summary>
 public sealed class Scene
 {
-    internal readonly List<SceneObject> _roots = [];
+    internal readonly List<SceneObject> Roots = [];
 
     internal Scene(string name, int buildIndex, bool persistent = false)
     {
@@ -36,13 +36,13 @@ public sealed class Scene
     /// <summary>Objects of a live scene can be active; a staging scene's objects wait inactive.</summary>
     internal bool IsLive { get; set; }
 
-    public int RootCount => _roots.Count;
+    public int RootCount => Roots.Count;
 
     public void GetRootObjects(List<SceneObject> results)
     {
-        foreach (var r in _roots)
+        foreach (var r in Roots)
         {
-            if (!r._destroyed)
+            if (!r.IsDestroyed)
                 results.Add(r);
         }
     }
@@ -56,13 +56,13 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
-        if (!_roots.Contains(obj))
-            _roots.Add(obj);
+        if (!Roots.Contains(obj))
+            Roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj) => Roots.Remove(obj);
 
-    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+    internal int RootIndexOf(SceneObject obj) => Roots.IndexOf(obj);
 
     public override string ToString() => Name;
 }

@@ -145,7 +145,7 @@ public sealed class SceneManager
         if (_limboDepth > 0)
             return;
         var scene = _buildTarget ?? ActiveScene;
-        obj._scene = scene;
+        obj.Scene = scene;
         scene.AddRoot(obj);
         _runtime.Objects.Register(obj);
         _runtime.Lifecycle.RefreshActivation(obj);
@@ -177,23 +177,23 @@ public sealed class SceneManager
 
     private void SetSceneRecursive(SceneObject obj, Scene? scene)
     {
-        obj._scene = scene;
+        obj.Scene = scene;
         if (scene is not null)
             _runtime.Objects.Register(obj);
-        foreach (var c in obj.Transform._children)
+        foreach (var c in obj.Transform.Children)
             SetSceneRecursive(c.SceneObject, scene);
     }
 
     internal void MakePersistent(SceneObject root)
     {
-        if (root._scene == Persistent || root._destroyed)
+        if (root.Scene == Persistent || root.IsDestroyed)
             return;
         if (root.Transform.Parent is not null)
         {
             Log.Warning($"'{root.Name}' is not a root object and cannot survive scene loads on its own");
             return;
         }
-        root._scene?.RemoveRoot(root);
+        root.Scene?.RemoveRoot(root);
         Persistent.AddRoot(root);
         SetSceneRecursive(root, Persistent);
         _runtime.Lifecycle.RefreshActivation(root);
@@ -333,7 +333,7 @@ public sealed class SceneManager
         DisableThenDestroyScratch();
         foreach (var scene in _loaded)
         {
-            scene._roots.Clear();
+            scene.Roots.Clear();
             scene.IsLoaded = false;
         }
         _loaded.Clear();
@@ -357,7 +357,7 @@ public sealed class SceneManager
         _scratch.Clear();
         scene.GetRootObjects(_scratch);
         DisableThenDestroyScratch();
-        scene._roots.Clear();
+        scene.Roots.Clear();
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (ActiveScene == scene)

@@ -11,14 +11,11 @@ namespace Baymont.Engine.Scenes;
 public sealed class SceneObject
 {
     private static long _nextId;
-    internal readonly List<Component> _components = [];
+    internal readonly List<Component> Components = [];
     private bool _activeSelf = true;
     private int _layer;
-    internal Scene? _scene;
-    internal bool _activeInHierarchy;
-    internal bool _destroyed;
-    internal bool _destroyQueued;
-    internal bool _inRegistry;
+    internal bool DestroyQueued;
+    internal bool InRegistry;
 
     /// <summary>Makes an object in the current creation scene, optionally under a parent.</summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null)
@@ -31,16 +28,16 @@ public sealed class SceneObject
         Id = Interlocked.Increment(ref _nextId);
         Name = name;
         Transform = transformFactory();
-        Transform._owner = this;
-        Transform._typeInfo = ComponentTypeInfo.Get(Transform.GetType());
-        Transform._awoken = true;
-        _components.Add(Transform);
+        Transform.Owner = this;
+        Transform.TypeInfo = ComponentTypeInfo.Get(Transform.GetType());
+        Transform.Stage = ComponentStage.Awake;
+        Components.Add(Transform);
         var rt = Runtime.Current;
         if (parent is not null)
         {
-            _scene = parent.SceneObject._scene;
+            Scene = parent.SceneObject.Scene;
             Transform.SetParentInternal(parent, false);
-            if (_scene is not null)
+            if (Scene is not null)
                 rt.Objects.Register(this);
             rt.Lifecycle.RefreshActivation(this);
         }
@@ -82,20 +79,20 @@ public sealed class SceneObject
     public Transform Transform { get; }
 
     /// <summary>The scene the object lives in; null for templates.</summary>
-    public Scene? Scene => _scene;
+    public Scene? Scene { get; internal set; }
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeInHierarchy;
+    public bool ActiveInHierarchy { get; internal set; }
 
-    public bool IsDestroyed => _destroyed;
+    public bool IsDestroyed { get; internal set; }
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>Activates or deactivates the object; children follow (Awake/OnEnable or OnDisable in depth-first order).</summary>
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || _destroyed)
+        if (_activeSelf == value || IsDestroyed)
             return;
         _activeSelf = value;
         Runtime.Current.Lifecycle.RefreshActivation(this);
@@ -113,24 +110,24 @@ public sealed class SceneObject
 
     internal Component Attach(Component component)
     {
-        if (_destroyed)
+        if (IsDestroyed)
             throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'");
-        component._owner = this;
-        component._typeInfo = ComponentTypeInfo.Get(component.GetType());
-        _components.Add(component);
+        component.Owner = this;
+        component.TypeInfo = ComponentTypeInfo.Get(component.GetType());
+        Components.Add(component);
         Runtime.Current.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => Components.Count;
 
-    public Component GetComponentAt(int index) => _components[index];
+    public Component GetComponentAt(int index) => Components[index];
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in Components)
         {
-            if (!c._destroyed && c is T t)
+            if (!c.IsDestroyed && c is T t)
                 return t;
         }
         return null;
@@ -145,9 +142,9 @@ public sealed class SceneObject
     /// <summary>Appends every component of type T to <paramref name="results"/> (not cleared first).</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in Components)
         {
-            if (!c._destroyed && c is T t)
+            if (!c.IsDestroyed && c is T t)
                 results.Add(t);
         }
     }
@@ -162,12 +159,12 @@ public sealed class SceneObject
     /// <summary>First T on this object or any descendant, depth first; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
             return null;
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform._children)
+        foreach (var child in Transform.Children)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -178,10 +175,10 @@ public sealed class SceneObject
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(results);
-        foreach (var child in Transform._children)
+        foreach (var child in Transform.Children)
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
@@ -198,7 +195,7 @@ public sealed class SceneObject
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var o = t.SceneObject;
-            if (!includeInactive && !o._activeInHierarchy)
+            if (!includeInactive && !o.ActiveInHierarchy)
                 continue;
             var found = o.GetComponent<T>();
             if (found is not null)
@@ -212,7 +209,7 @@ public sealed class SceneObject
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var o = t.SceneObject;
-            if (includeInactive || o._activeInHierarchy)
+            if (includeInactive || o.ActiveInHierarchy)
                 o.GetComponents(results);
         }
     }
@@ -220,7 +217,7 @@ public sealed class SceneObject
     /// <summary>Destroys an object at the end of the frame, or after <paramref name="delay"/> game seconds.</summary>
     public static void Destroy(SceneObject? obj, float delay = 0f)
     {
-        if (obj is null || obj._destroyed)
+        if (obj is null || obj.IsDestroyed)
             return;
         Runtime.Current.Lifecycle.QueueDestroy(obj, delay);
     }
@@ -228,7 +225,7 @@ public sealed class SceneObject
     /// <summary>Destroys a component at the end of the frame (a transform cannot be destroyed on its own).</summary>
     public static void Destroy(Component? component, float delay = 0f)
     {
-        if (component is null || component._destroyed)
+        if (component is null || component.IsDestroyed)
             return;
         if (component is Transform t)
         {
@@ -241,7 +238,7 @@ public sealed class SceneObject
     /// <summary>Destroys at once, running OnDisable and OnDestroy now. For editors and tests; prefer <see cref="Destroy(SceneObject?, float)"/>.</summary>
     public static void DestroyImmediate(SceneObject? obj)
     {
-        if (obj is null || obj._destroyed)
+        if (obj is null || obj.IsDestroyed)
             return;
         Runtime.Current.Lifecycle.DestroyNow(obj);
     }
@@ -259,9 +256,9 @@ public sealed class SceneObject
     /// <summary>Deep-copies the component's object and returns the matching component of the copy.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var index = original.SceneObject._components.IndexOf(original);
+        var index = original.SceneObject.Components.IndexOf(original);
         var copy = TemplateCopier.Instantiate(original.SceneObject, null, null, parent);
-        return (T)copy._components[index];
+        return (T)copy.Components[index];
     }
 
     /// <summary>First active object with this name in the loaded scenes, in creation order.</summary>

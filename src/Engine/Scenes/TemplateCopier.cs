@@ -63,18 +63,18 @@ internal static class TemplateCopier
         obj.Transform.CopyPoseFrom(source.Transform);
         map[source] = obj;
         map[source.Transform] = obj.Transform;
-        foreach (var c in source._components)
+        foreach (var c in source.Components)
         {
-            if (c is Transform || c._destroyed)
+            if (c is Transform || c.IsDestroyed)
                 continue;
             var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             nc.Enabled = c.Enabled;
             map[c] = nc;
             obj.Attach(nc);
         }
-        foreach (var child in source.Transform._children)
+        foreach (var child in source.Transform.Children)
         {
-            if (!child.SceneObject._destroyed)
+            if (!child.SceneObject.IsDestroyed)
                 CloneObjects(child.SceneObject, obj.Transform, map);
         }
         return obj;

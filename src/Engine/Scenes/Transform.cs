@@ -14,7 +14,7 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    internal readonly List<Transform> _children = [];
+    internal readonly List<Transform> Children = [];
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
@@ -26,7 +26,7 @@ public class Transform : Component
     /// Called on every bump of <see cref="Version"/> (so also when an ancestor moves), for a layer that caches this
     /// transform's pose and would rather be told than look every step (physics).
     /// </summary>
-    internal Action? _changed;
+    internal Action? Changed;
 
     public Transform? Parent
     {
@@ -45,18 +45,18 @@ public class Transform : Component
         }
     }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => Children.Count;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => Children[index];
 
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? (SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0);
+    public int SiblingIndex => _parent?.Children.IndexOf(this) ?? (SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0);
 
     public void SetSiblingIndex(int index)
     {
         if (_parent is null)
             return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        _parent.Children.Remove(this);
+        _parent.Children.Insert(Math.Clamp(index, 0, _parent.Children.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -70,7 +70,7 @@ public class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t._children)
+            foreach (var c in t.Children)
             {
                 if (c.SceneObject.Name == part)
                 {
@@ -108,12 +108,12 @@ public class Transform : Component
         var rot = Rotation;
         var scale = LossyScale;
         if (_parent is null)
-            obj._scene?.RemoveRoot(obj);
+            obj.Scene?.RemoveRoot(obj);
         SetParentInternal(parent, false);
         if (parent is null)
-            rt.Scenes.AttachExistingRoot(obj, obj._scene);
-        else if (parent.SceneObject._scene != obj._scene)
-            rt.Scenes.MoveHierarchy(obj, parent.SceneObject._scene);
+            rt.Scenes.AttachExistingRoot(obj, obj.Scene);
+        else if (parent.SceneObject.Scene != obj.Scene)
+            rt.Scenes.MoveHierarchy(obj, parent.SceneObject.Scene);
         if (worldPositionStays)
         {
             Position = pos;
@@ -128,9 +128,9 @@ public class Transform : Component
 
     internal void SetParentInternal(Transform? parent, bool _)
     {
-        _parent?._children.Remove(this);
+        _parent?.Children.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        parent?.Children.Add(this);
         MarkDirty();
     }
 
@@ -301,11 +301,11 @@ public class Transform : Component
     private void MarkDirty()
     {
         Version++;
-        _changed?.Invoke();
+        Changed?.Invoke();
         if (_dirty)
             return;
         _dirty = true;
-        foreach (var c in _children)
+        foreach (var c in Children)
             c.MarkDirty();
     }
 

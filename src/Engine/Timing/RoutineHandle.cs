@@ -10,7 +10,7 @@ public sealed class RoutineHandle
     {
         Host = host;
         Body = body;
-        Epoch = host._routineEpoch;
+        Epoch = host.RoutineEpoch;
     }
 
     public Component Host { get; }
@@ -34,7 +34,7 @@ public sealed class RoutineHandle
     public bool IsDone { get; internal set; }
 
     /// <summary>True while the routine may still resume.</summary>
-    public bool IsRunning => !IsDone && !Stopped && Host._routineEpoch == Epoch && !Host.IsDestroyed;
+    public bool IsRunning => !IsDone && !Stopped && Host.RoutineEpoch == Epoch && !Host.IsDestroyed;
 
     public void Stop() => Stopped = true;
 }

@@ -33,7 +33,7 @@ public sealed class WaitWhile(Func<bool> condition) : RoutineWait
     public Func<bool> Condition { get; } = condition;
 }
 
-/// <summary>Resumes right after the next fixed step.</summary>
+/// <summary>Resumes in the routine step (after Update) of the first frame in which a fixed step has run since the wait began.</summary>
 public sealed class WaitForFixedStep : RoutineWait
 {
     public static readonly WaitForFixedStep Instance = new();

@@ -19,7 +19,6 @@ public sealed class TweenSystem : IEngineSystem
     /// <summary>Tweens being advanced (playing, paused or waiting for their delay).</summary>
     public int Count => _running.Count + _added.Count;
 
-    int IEngineSystem.Order => 100;
 
     void IEngineSystem.Attach(Runtime runtime) => _runtime = runtime;
 

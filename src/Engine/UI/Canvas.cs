@@ -13,7 +13,7 @@ namespace Baymont.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    internal int _enableSerial;
+    internal int EnableSerial;
 
     public int SortOrder { get; set; }
 
@@ -59,8 +59,6 @@ public sealed class Canvas : Component
         if (Transform is not UI.RectTransform)
             return;
         UISystem.Current.AddCanvas(this);
-        // A canvas is what makes pointer routing worth running.
-        _ = PointerDispatcher.Current;
     }
 
     protected internal override void OnDisable() => UISystem.Current.RemoveCanvas(this);

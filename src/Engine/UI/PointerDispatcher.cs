@@ -56,7 +56,6 @@ public sealed class PointerDispatcher : IEngineSystem
     /// <summary>True while the pointer is over any raycast target (game code ignores such clicks).</summary>
     public bool IsPointerOverUI => _data.Hovered is not null;
 
-    int IEngineSystem.Order => -100;
 
     void IEngineSystem.Attach(Runtime runtime) => _runtime = runtime;
 
@@ -100,9 +99,9 @@ public sealed class PointerDispatcher : IEngineSystem
         var old = Selected;
         Selected = obj;
         if (old.IsAlive())
-            Send(old!, Kind.Deselect);
+            Send(old, Kind.Deselect);
         if (obj.IsAlive())
-            Send(obj!, Kind.Select);
+            Send(obj, Kind.Select);
     }
 
     private void UpdateHover(SceneObject? hit)
@@ -188,7 +187,7 @@ public sealed class PointerDispatcher : IEngineSystem
         for (var t = start.Transform; t is not null; t = t.Parent)
         {
             var o = t.SceneObject;
-            var comps = o._components;
+            var comps = o.Components;
             for (var i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
@@ -216,7 +215,7 @@ public sealed class PointerDispatcher : IEngineSystem
 
     private void Send(SceneObject o, Kind kind)
     {
-        var comps = o._components;
+        var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

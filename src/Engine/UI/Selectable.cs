@@ -29,7 +29,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>The graphic tinted by state: the first graphic on this object unless set (null for no tint).</summary>
     public Graphic? TargetGraphic
     {
-        get => _targetSet ? _target : _owner is null ? null : GetComponent<Graphic>();
+        get => _targetSet ? _target : Owner is null ? null : GetComponent<Graphic>();
         set
         {
             _target = value;
@@ -76,7 +76,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     private void SetTint<T>(ref T field, T value)
     {
         field = value;
-        if (_owner is not null)
+        if (Owner is not null)
             ApplyTint();
     }
 

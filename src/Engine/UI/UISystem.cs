@@ -24,13 +24,12 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Placed graphics of the last layout pass, in draw order.</summary>
     public ReadOnlySpan<UIDrawItem> Items => _items.AsSpan(0, _count);
 
-    int IEngineSystem.Order => 800;
 
     internal void AddCanvas(Canvas c)
     {
         if (_canvases.Contains(c))
             return;
-        c._enableSerial = ++_serial;
+        c.EnableSerial = ++_serial;
         _canvases.Add(c);
     }
 
@@ -74,12 +73,12 @@ public sealed class UISystem : IEngineSystem
     }
 
     private static bool Before(Canvas a, Canvas b) =>
-        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a._enableSerial < b._enableSerial);
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.EnableSerial < b.EnableSerial);
 
     private void Walk(RectTransform rt, Rect rect, Matrix3x2 toScreen, float alpha, bool raycast, Rect clip, float scale, RectTransform? panel)
     {
         var obj = rt.SceneObject;
-        var comps = obj._components;
+        var comps = obj.Components;
         var childClip = clip;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -115,7 +114,7 @@ public sealed class UISystem : IEngineSystem
                 Panel = panel ?? rt,
             };
         }
-        var children = rt._children;
+        var children = rt.Children;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform child || !child.SceneObject.ActiveInHierarchy || child.IsDestroyed)

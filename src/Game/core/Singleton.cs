@@ -35,7 +35,7 @@ public abstract class Singleton<S> : Component where S : Singleton<S>
     public static S GetInstance()
     {
         if (_instance.IsAlive())
-            return _instance!;
+            return _instance;
         lock (_instanceLock)
         {
             if (!_instance.IsAlive())

@@ -150,7 +150,7 @@ public partial class PlayerAtts : Component
         if (addForceToProjectile && projectile.IsAlive() && (gunAtt is not null || secFireGp is not null))
         {
             if (isSecFireProjectile && secFireGp is not null)
-                AddForceToProjectile(secFireGp, gunAtt, projectile!);
+                AddForceToProjectile(secFireGp, gunAtt, projectile);
             else if (gunAtt is not null)
                 AddForceToProjectile(projectile!, gunAtt);
         }
@@ -189,7 +189,7 @@ public partial class PlayerAtts : Component
     {
         foreach (var g in Guns)
         {
-            if (!g.IsAlive() || g!.GetComponent<WeaponParts>() is null)
+            if (!g.IsAlive() || g.GetComponent<WeaponParts>() is null)
                 continue;
             foreach (var t in WeaponParts.GetUnKnownPartsInWeapon(knownGunParts, g))
                 if (!knownGunParts.Contains(t))
@@ -240,12 +240,12 @@ public partial class PlayerAtts : Component
         yield return new WaitForGameSeconds(0.1f);
         if (oldObject.IsAlive())
         {
-            oldObject!.LocalPosition = pos;
+            oldObject.LocalPosition = pos;
             oldObject.LocalRotation = rot;
             oldObject.LocalScale = scale;
         }
         if (dummy.IsAlive())
-            SceneObject.Destroy(dummy!.SceneObject);
+            SceneObject.Destroy(dummy.SceneObject);
     }
 
     public IEnumerator FixClipInLeftHand(Transform clip)

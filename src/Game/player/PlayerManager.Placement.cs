@@ -10,8 +10,6 @@ using Baymont.Engine.Tweening;
 /// <summary>Arrival, respawn, the rescue from below the world, and the stored last position of the player state.</summary>
 public partial class PlayerManager
 {
-    public const string LastPositionKey = "PlayerLastPosition";
-
     private bool _stateStored;
 
     protected override void Start()
@@ -46,8 +44,8 @@ public partial class PlayerManager
             plAtts.delayTime = 0f;
             plAtts.IsInVehicle = false;
         }
-        var mission = _missionManager.IsAlive() ? _missionManager!.CurrentMission : null;
-        if (respawnCloseToMission && mission.IsAlive() && mission!.ResetPosition is { } reset)
+        var mission = _missionManager.IsAlive() ? _missionManager.CurrentMission : null;
+        if (respawnCloseToMission && mission.IsAlive() && mission.ResetPosition is { } reset)
         {
             SpawnOwnCar(SpawnManager.Instance?.FindClosesSpawnSpawnPoint(reset.Position));
             Transform.Position = reset.Position;
@@ -163,9 +161,9 @@ public partial class PlayerManager
         if (_stateStored)
             return;
         _stateStored = true;
-        StoredPrefs.SetFloat("playerArmour", Armour);
+        StoredPrefs.SetFloat(ArmourKey, Armour);
         var cam = Camera.Main;
-        var position = cam.IsAlive() ? cam!.Transform.Position : Transform.Position;
+        var position = cam.IsAlive() ? cam.Transform.Position : Transform.Position;
         StoredPrefs.SetVector3(LastPositionKey, position);
         Runtime.Current.Prefs.Save();
     }

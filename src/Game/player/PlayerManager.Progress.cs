@@ -52,7 +52,7 @@ public partial class PlayerManager
     public void CalculateEXPNext()
     {
         playerExpNextLevel = (int)Grow(baseEXPReq, EXPNextScale, playerLevel);
-        StoredPrefs.SetInt("playerEXPNextLevel", playerExpNextLevel);
+        StoredPrefs.SetInt(ExpNextLevelKey, playerExpNextLevel);
     }
 
     // Repeated single-precision multiplication, as the stored requirements were always computed.
@@ -77,7 +77,7 @@ public partial class PlayerManager
         if (total < playerExpNextLevel)
         {
             playerEXP = total;
-            StoredPrefs.SetInt("playerEXP", playerEXP);
+            StoredPrefs.SetInt(ExpKey, playerEXP);
             hudEvents?.OnUpdatePlayerExperienceEvent(playerLevel, NormalizeEXP());
             SaveData();
             return;
@@ -86,10 +86,10 @@ public partial class PlayerManager
         playerLevel++;
         CalculateEXPNext();
         playerEXP = 0;
-        StoredPrefs.SetInt("playerEXPNextLevel", playerExpNextLevel);
-        StoredPrefs.SetInt("playerLevel", playerLevel);
-        StoredPrefs.SetInt("playerStatPoints", StoredPrefs.GetInt("playerStatPoints", 0) + 1);
-        StoredPrefs.SetInt("playerEXP", 0);
+        StoredPrefs.SetInt(ExpNextLevelKey, playerExpNextLevel);
+        StoredPrefs.SetInt(LevelKey, playerLevel);
+        StoredPrefs.SetInt(StatPointsKey, StoredPrefs.GetInt(StatPointsKey, 0) + 1);
+        StoredPrefs.SetInt(ExpKey, 0);
         hudEvents?.OnUpdatePlayerExperienceEvent(playerLevel, 0f);
         GiveEXP(total - passed);
         SaveData();
@@ -98,9 +98,9 @@ public partial class PlayerManager
     /// <summary>Stores level and experience and announces the wallet totals (the wallet keys are already current).</summary>
     public void SaveData()
     {
-        StoredPrefs.SetInt("playerLevel", playerLevel);
-        StoredPrefs.SetInt("playerEXP", playerEXP);
-        StoredPrefs.SetInt("playerEXPNextLevel", playerExpNextLevel);
+        StoredPrefs.SetInt(LevelKey, playerLevel);
+        StoredPrefs.SetInt(ExpKey, playerEXP);
+        StoredPrefs.SetInt(ExpNextLevelKey, playerExpNextLevel);
         shopEvents?.OnUpdateMoneyTotalEvent(PlayerWallet.Money);
         shopEvents?.OnUpdateGoldTotalEvent(PlayerWallet.Gold);
     }
@@ -108,13 +108,13 @@ public partial class PlayerManager
     /// <summary>Reloads the stored state: armour, maxima, full health, level, experience and the wallet totals.</summary>
     public void LoadData()
     {
-        Armour = StoredPrefs.GetFloat("playerArmour", 200f);
-        MaxHealth = StoredPrefs.GetInt("playerHealthUpgrade", 200);
-        MaxArmour = StoredPrefs.GetInt("playerArmourUpgrade", 200);
+        Armour = StoredPrefs.GetFloat(ArmourKey, DefaultArmour);
+        MaxHealth = StoredPrefs.GetInt(HealthUpgradeKey, DefaultMaxHealth);
+        MaxArmour = StoredPrefs.GetInt(ArmourUpgradeKey, DefaultMaxArmour);
         Health = MaxHealth;
-        playerLevel = Math.Clamp(StoredPrefs.GetInt("playerLevel", 1), 1, maxLevel);
-        playerEXP = Math.Max(StoredPrefs.GetInt("playerEXP", 0), 0);
-        playerExpNextLevel = StoredPrefs.GetInt("playerEXPNextLevel", baseEXPReq);
+        playerLevel = Math.Clamp(StoredPrefs.GetInt(LevelKey, DefaultLevel), 1, maxLevel);
+        playerEXP = Math.Max(StoredPrefs.GetInt(ExpKey, 0), 0);
+        playerExpNextLevel = StoredPrefs.GetInt(ExpNextLevelKey, baseEXPReq);
         if (playerExpNextLevel <= 0)
         {
             // A corrupt requirement would divide the experience bar by zero; derive it from the level instead.

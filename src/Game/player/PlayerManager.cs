@@ -11,6 +11,22 @@ using Baymont.Engine.Tweening;
 /// </summary>
 public partial class PlayerManager : IDamageableBase
 {
+    // The player's stored keys, each beside the value it reads as when absent.
+    public const string ArmourKey = "playerArmour";
+    public const float DefaultArmour = 200f;
+    public const string HealthUpgradeKey = "playerHealthUpgrade";
+    public const int DefaultMaxHealth = 200;
+    public const string ArmourUpgradeKey = "playerArmourUpgrade";
+    public const int DefaultMaxArmour = 200;
+    public const string LevelKey = "playerLevel";
+    public const int DefaultLevel = 1;
+    public const string ExpKey = "playerEXP";
+    public const string StatPointsKey = "playerStatPoints";
+
+    /// <summary>Absent, it reads as the level-1 requirement, <see cref="baseEXPReq"/>.</summary>
+    public const string ExpNextLevelKey = "playerEXPNextLevel";
+    public const string LastPositionKey = "PlayerLastPosition";
+
     private static PlayerManager? _instance;
 
     internal PlayerHudEvents? hudEvents;
@@ -119,7 +135,7 @@ public partial class PlayerManager : IDamageableBase
             {
                 var excess = MathF.Abs(Armour);
                 Armour = 0f;
-                StoredPrefs.SetFloat("playerArmour", 0f);
+                StoredPrefs.SetFloat(ArmourKey, 0f);
                 Health -= excess;
             }
         }
@@ -142,7 +158,7 @@ public partial class PlayerManager : IDamageableBase
         PlayerWallet.SetMoney(Math.Max(PlayerWallet.Money - 150, 0));
         AudioPlayer?.PlayDeadSound();
         Log.Info("PlayerManager - player dead");
-        var missionActive = _missionManager.IsAlive() && _missionManager!.MissionActive;
+        var missionActive = _missionManager.IsAlive() && _missionManager.MissionActive;
         if (missionActive)
             promptEvents?.OnPopupPromptEvent("Player Dead", ClickRespawn, CallBackRevive, false, false, "", 0);
         else
@@ -158,7 +174,7 @@ public partial class PlayerManager : IDamageableBase
         Armour = MaxArmour;
         RefillHealth();
         if (_missionManager.IsAlive())
-            _missionManager!.RestartMission();
+            _missionManager.RestartMission();
         Respawn(true, true);
     }
 
@@ -199,7 +215,7 @@ public partial class PlayerManager : IDamageableBase
     /// <summary>Loads the stored armour as the current armour (the refill rewards store it first).</summary>
     public void UpdateArmour()
     {
-        Armour = StoredPrefs.GetFloat("playerArmour", 200f);
+        Armour = StoredPrefs.GetFloat(ArmourKey, DefaultArmour);
         hudEvents?.OnUpdatePlayerArmourEvent(NormalizeArmour());
     }
 

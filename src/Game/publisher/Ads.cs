@@ -12,6 +12,7 @@ public sealed class Ads : Component
 {
     /// <summary>Stored flag that suppresses the interstitials requested through <see cref="ShowAds"/>.</summary>
     public const string RemoveAdsKey = "RemoveAds";
+    public const string BannerKey = "banner";
 
     private static Ads? _calling;
 
@@ -27,8 +28,8 @@ public sealed class Ads : Component
     /// <summary>The stored top-banner kind: 1 standard, 2 smart, anything else none.</summary>
     public int Banner
     {
-        get => Runtime.Current.Prefs.GetInt("banner");
-        set => Runtime.Current.Prefs.SetInt("banner", value);
+        get => Runtime.Current.Prefs.GetInt(BannerKey);
+        set => Runtime.Current.Prefs.SetInt(BannerKey, value);
     }
 
     private static AdNetworkScript? Wrapper => AdNetworkScript.instance;

@@ -104,7 +104,7 @@ public class PlayerWantedLevel : Component
     private void SendStars(float value)
     {
         if (hudEvents.IsAlive())
-            hudEvents!.OnUpdatePlayerWantedLevelEvent(value);
+            hudEvents.OnUpdatePlayerWantedLevelEvent(value);
     }
 
     /// <summary>The stars, then six times half a second off and half a second on: thirteen values over 6 s.</summary>

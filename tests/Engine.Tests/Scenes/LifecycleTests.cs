@@ -95,6 +95,31 @@ public sealed class LifecycleTests
         Assert.Equal(expected, string.Join(" ", calls));
     }
 
+    private sealed class EnablesSibling : Component
+    {
+        protected internal override void Awake()
+        {
+            Recorder.Calls.Add("e.Awake");
+            GetComponent<Recorder>()!.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void A_component_enabled_by_an_earlier_siblings_awake_still_awakes_before_its_enable()
+    {
+        Recorder.Calls.Clear();
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("o");
+        obj.SetActive(false);
+        obj.AddComponent<EnablesSibling>();
+        var late = obj.AddComponent<Recorder>();
+        late.Label = "r";
+        late.Enabled = false;
+        obj.SetActive(true);
+        host.Step();
+        Assert.Equal(["e.Awake", "r.Awake", "r.OnEnable", "r.Start"], Recorder.Calls.Take(4));
+    }
+
     private sealed class Thrower : Component
     {
         public int Updates;

@@ -90,7 +90,7 @@ public sealed class CityTests
         Assert.IsType<MeshCollider>(sand.Collider);
         Assert.InRange(sand.Point.Y, -3f, 0f);
         var found = new Collider[4];
-        var n = Physics.OverlapSphere(new Vector3(550f, -1f, 0f), 0.5f, found, 1 << CityBuilder.WaterLayer);
+        var n = Physics.OverlapSphere(new Vector3(550f, -1f, 0f), 0.5f, found, 1 << GameLayers.Water);
         Assert.Equal(1, n);
         Assert.True(found[0].IsTrigger);
     }

@@ -49,7 +49,7 @@ public class FadeManager : Component
             yield return null;
         if (loadingEvents.IsAlive())
         {
-            loadingEvents!.OnLoadSceneWithNameAndShowLoadingScreen(scene);
+            loadingEvents.OnLoadSceneWithNameAndShowLoadingScreen(scene);
             yield break;
         }
         Log.Warning($"FadeManager - no loading-screen raiser on '{Name}'; '{scene}' goes to the loading screen directly");
@@ -66,7 +66,7 @@ public class FadeManager : Component
         yield return new WaitForGameSeconds(1.5f);
         Log.Info("FadeManager - FadeOut - Send Hide Event");
         if (loadingEvents.IsAlive())
-            loadingEvents!.OnHideLoadingScreenEvent();
+            loadingEvents.OnHideLoadingScreenEvent();
         Ads.Calling?.ShowTopBanner();
         FadedOut = true;
     }

@@ -16,6 +16,6 @@ public class FollowFieldofView : Component
     protected override void LateUpdate()
     {
         if (cam is not null && targetCam.IsAlive())
-            cam.FieldOfView = targetCam!.FieldOfView;
+            cam.FieldOfView = targetCam.FieldOfView;
     }
 }

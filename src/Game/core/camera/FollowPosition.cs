@@ -12,6 +12,6 @@ public class FollowPosition : Component
     private void Follow()
     {
         if (target.IsAlive())
-            Transform.Position = target!.Position;
+            Transform.Position = target.Position;
     }
 }

@@ -14,7 +14,7 @@ public class FollowTank : Component
     {
         if (!tank.IsAlive())
             return;
-        var p = tank!.Position;
+        var p = tank.Position;
         pos = new Vector3(p.X, initY, p.Z);
         Transform.Position = pos;
     }

@@ -23,7 +23,7 @@ public class ForceResolution : Component
     {
         if (!cam.IsAlive())
             return;
-        var aspect = Screen.Aspect * (cam!.Rect.W <= 0f ? 1f : cam.Rect.Z / cam.Rect.W);
+        var aspect = Screen.Aspect * (cam.Rect.W <= 0f ? 1f : cam.Rect.Z / cam.Rect.W);
         var pick = Pick(aspect, Screen.Height);
         if (pick is null)
             return;

@@ -18,6 +18,6 @@ public class SetReferenceFoV : Component
     private void Follow()
     {
         if (cam is not null && mainCam.IsAlive())
-            cam.FieldOfView = mainCam!.FieldOfView;
+            cam.FieldOfView = mainCam.FieldOfView;
     }
 }

@@ -39,7 +39,7 @@ public sealed class RootMotionManager
         m_Transform = animator.Transform;
         m_Rigidbody = animator.SceneObject.GetComponent<Rigidbody>();
         m_Capsule = animator.SceneObject.GetComponent<CapsuleCollider>();
-        mask = LayerMask.GetMask("Collision");
+        mask = 1 << GameLayers.Collision;
     }
 
     public SurfaceInfo GetSurfaceInfo()

@@ -24,7 +24,7 @@ internal sealed class LocoRig : IDisposable
     public LocoRig(Action? world = null, Vector3? start = null, bool ground = true)
     {
         Host = new HeadlessHost();
-        GameLayers.Ensure();
+        GameLayers.Register(Host.Runtime);
         if (ground)
             Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
         world?.Invoke();

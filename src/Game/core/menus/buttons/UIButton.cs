@@ -57,7 +57,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
                 foreach (var b in buttonBehaviours)
                 {
                     if (b.IsAlive())
-                        b!.Graphic = value;
+                        b.Graphic = value;
                 }
             }
             graphic = value;
@@ -74,7 +74,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
                 foreach (var b in buttonBehaviours)
                 {
                     if (b.IsAlive())
-                        b!.Target = value;
+                        b.Target = value;
                 }
             }
             target = value;
@@ -91,7 +91,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
                 foreach (var b in buttonBehaviours)
                 {
                     if (b.IsAlive())
-                        b!.Text = value;
+                        b.Text = value;
                 }
             }
             text = value;
@@ -108,7 +108,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
         {
             if (!b.IsAlive())
                 continue;
-            b!.UIButton ??= this;
+            b.UIButton ??= this;
             b.Graphic = graphic;
             b.Target = target;
             b.Text = text;
@@ -131,7 +131,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
         foreach (var b in buttonBehaviours)
         {
             if (b.IsAlive())
-                b!.OnSelected();
+                b.OnSelected();
         }
     }
 
@@ -139,7 +139,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         foreach (var b in buttonBehaviours)
         {
-            if (b.IsAlive() && b!.advancedSettings.UseInteractable)
+            if (b.IsAlive() && b.advancedSettings.UseInteractable)
                 b.OnInteractable(value);
         }
     }
@@ -148,7 +148,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         foreach (var b in buttonBehaviours)
         {
-            if (b.IsAlive() && b!.advancedSettings.UsePointerClick)
+            if (b.IsAlive() && b.advancedSettings.UsePointerClick)
                 b.OnPointerClick(eventData);
         }
         if (interactable)
@@ -159,7 +159,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         foreach (var b in buttonBehaviours)
         {
-            if (b.IsAlive() && b!.advancedSettings.UsePointerDown)
+            if (b.IsAlive() && b.advancedSettings.UsePointerDown)
                 b.OnPointerDown(eventData);
         }
         if (interactable)
@@ -170,7 +170,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         foreach (var b in buttonBehaviours)
         {
-            if (b.IsAlive() && b!.advancedSettings.UsePointerEnter)
+            if (b.IsAlive() && b.advancedSettings.UsePointerEnter)
                 b.OnPointerEnter(eventData);
         }
         if (interactable)
@@ -181,7 +181,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         foreach (var b in buttonBehaviours)
         {
-            if (b.IsAlive() && b!.advancedSettings.UsePointerExit)
+            if (b.IsAlive() && b.advancedSettings.UsePointerExit)
                 b.OnPointerExit(eventData);
         }
         if (interactable)
@@ -192,7 +192,7 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         foreach (var b in buttonBehaviours)
         {
-            if (b.IsAlive() && b!.advancedSettings.UsePointerUp)
+            if (b.IsAlive() && b.advancedSettings.UsePointerUp)
                 b.OnPointerUp(eventData);
         }
         if (interactable)

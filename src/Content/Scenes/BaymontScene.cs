@@ -10,7 +10,7 @@ using Baymont.Engine.Scenes;
 
 namespace Baymont.Content.Scenes;
 
-/// <summary>The open world: the city of Baymont with its navigation grid and ring lane, with the debug camera, overlay
+/// <summary>The open world: the city of Baymont with its navigation grid, ring lane and highway exit, with the debug camera, overlay
 /// (and its world view and test walkers) and body dropper on the main camera.</summary>
 public static class BaymontScene
 {
@@ -49,5 +49,7 @@ public static class BaymontScene
         SniperRig.AddToCity(plan);
         PickupKit.Build();
         ParkGuard.Build(player.Transform, city.Transform);
+        if (plan.Highway is { } highway)
+            HighwayExit.Add(highway, cam.SceneObject, player.SceneObject);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Baymont.Engine.Device;
 
 namespace Baymont;
 
@@ -24,6 +25,8 @@ internal sealed class CommandLine
         new("--msaa", null, "four-sample antialiasing (slow on a software renderer)", (c, _) => { c.Msaa = true; return null; }),
         new("--smoke", "FILE", "run a smoke script and exit 0 when it passes", (c, v) => { c.SmokeScript = v; return File.Exists(v) ? null : "was not found"; }),
         new("--screenshots", "DIR", "where a smoke run saves its screenshots (default artifacts/smoke)", (c, v) => { c.ScreenshotDir = v; return null; }),
+        new("--network", "KIND", "how the device reaches the network: none (default), mobile or local", (c, v) =>
+            DeviceNetwork.TryParse(v, out c._network) ? null : "is not one of none, mobile, local"),
         Ads("fill", "0..1", 0f, 1f, "chance a load fills (default 1)"),
         Ads("fail", "0..1", 0f, 1f, "chance showing one fails (default 0)"),
         Ads("latency", "SECONDS", 0f, float.MaxValue, "time a load takes (default 0.5)"),
@@ -34,6 +37,7 @@ internal sealed class CommandLine
     private int _width = 1280;
     private int _height = 720;
     private int _fps = 60;
+    private NetworkReachability _network = NetworkReachability.NotReachable;
 
     public bool HelpRequested { get; private set; }
 
@@ -50,6 +54,8 @@ internal sealed class CommandLine
     public int Height => _height;
 
     public int Fps => _fps;
+
+    public NetworkReachability Network => _network;
 
     /// <summary>Four-sample antialiasing (slow on a software renderer).</summary>
     public bool Msaa { get; private set; }

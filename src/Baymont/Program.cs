@@ -1,6 +1,7 @@
 using Baymont;
 using Baymont.Content;
 using Baymont.Engine;
+using Baymont.Engine.Device;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Prefs;
@@ -36,6 +37,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
     return 3;
 }
 
+DeviceNetwork.Reachability = options.Network;
 var dataDir = StoredPreferences.ResolveDataDirectory(options.DataDir);
 Log.Info($"Data folder: {dataDir}");
 using var signals = new QuitSignals();

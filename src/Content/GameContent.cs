@@ -13,7 +13,7 @@ namespace Baymont.Content;
 /// <summary>Registers every scene, template and table of the game with a runtime. The first scene is <see cref="FirstScene"/>.</summary>
 public static class GameContent
 {
-    public const string FirstScene = "MainMenu";
+    public const string FirstScene = StartupScenes.Intro;
 
     public static void Register(Runtime runtime)
     {
@@ -25,6 +25,8 @@ public static class GameContent
             UiGallery.Build();
             return SmokeCommandResult.Ok;
         });
+        runtime.Scenes.Register(StartupScenes.Intro, StartupScenes.BuildIntro);
+        runtime.Scenes.Register(StartupScenes.Startup, StartupScenes.BuildStartup);
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(BaymontScene.Name, BaymontScene.Build);
         runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);
@@ -32,6 +34,7 @@ public static class GameContent
         runtime.Scenes.Register(TransitionScenes.FakeLoading, TransitionScenes.BuildFakeLoading);
         LoadingScreenTemplate.Register();
         FlowSmoke.Register();
+        StartupSmoke.Register(runtime);
         PlayerSmoke.Register();
         Vehicles.CarSmoke.Register();
         LocomotionSmoke.Register();
@@ -48,5 +51,6 @@ public static class GameContent
         Menus.MenusSmoke.Register();
         DebugSmokeCommands.Register();
         WorldSmoke.Register();
+        City.HighwaySmoke.Register();
     }
 }

@@ -45,6 +45,7 @@ public static class ActorKit
         var o = Figure("Enemy", "AI_Enemy", GameLayers.Combatants, look, out var animator, out var bodies);
         var capsule = o.AddComponent<CapsuleCollider>();
         (capsule.Center, capsule.Radius, capsule.Height) = (new Vector3(0f, 0.9f, 0f), 0.3f, 1.8f);
+        Carried(o, capsule);
         var ai = o.AddComponent<AIController>();
         (ai.health, ai.maxHealth, ai.crimeValue) = (EnemyHealth, EnemyHealth, 1f);
         ai.anim = animator;
@@ -75,6 +76,7 @@ public static class ActorKit
         var o = Figure("Pedestrian", "Pedestrian", GameLayers.Pedestrians, look, out var animator, out var bodies);
         var box = o.AddComponent<BoxCollider>();
         (box.Center, box.Size) = (new Vector3(0f, 0.9f, 0f), new Vector3(0.55f, 1.8f, 0.4f));
+        Carried(o, box);
         var p = o.AddComponent<Pedestrian>();
         (p.health, p.maxHealth, p.crimeValue) = (PedestrianHealth, PedestrianHealth, 3f);
         p.animator = animator;
@@ -87,14 +89,26 @@ public static class ActorKit
         return o;
     }
 
+    /// <summary>
+    /// The root walks every frame, so it carries a kinematic body (a moved collider without one counts as a moved
+    /// static and makes every step rescan the statics); its bones never touch its collider.
+    /// </summary>
+    internal static void Carried(SceneObject o, Collider own)
+    {
+        var root = o.AddComponent<Rigidbody>();
+        (root.IsKinematic, root.UseGravity) = (true, false);
+        o.GetComponent<RagdollRig>()!.ActorCollider = own;
+    }
+
     /// <summary>The figure with its idle animator and a resting ragdoll (kinematic, colliding with nothing).</summary>
-    private static SceneObject Figure(string name, string tag, int layer, HumanoidLook look, out Animator animator, out Rigidbody[] bodies)
+    internal static SceneObject Figure(string name, string tag, int layer, HumanoidLook look, out Animator animator, out Rigidbody[] bodies,
+        AnimatorController? controller = null, float scale = 1f)
     {
         var o = new SceneObject(name) { Tag = tag, Layer = layer };
-        var rig = HumanoidRig.Build(o, look);
+        var rig = HumanoidRig.Build(o, look, scale);
         animator = o.AddComponent<Animator>();
         animator.ApplyRootMotion = false;
-        animator.Controller = IdleController;
+        animator.Controller = controller ?? IdleController;
         var tie = o.AddComponent<RagdollRig>();
         bodies = Ragdoll(o, rig, layer, tie);
         foreach (var b in bodies)
@@ -113,13 +127,13 @@ public static class ActorKit
         (HumanBone.Chest, 0, -0.3f, 0.17f, 10f, 30f, 30f, 20f),
         (HumanBone.Head, 1, -0.24f, 0.11f, 4f, 40f, 40f, 45f),
         (HumanBone.LeftUpperArm, 1, RigProfile.UpperArmLength, 0.055f, 2.5f, 80f, 60f, 60f),
-        (HumanBone.LeftLowerArm, 3, RigProfile.LowerArmLength + 0.1f, 0.045f, 2f, 90f, 10f, 10f),
+        (HumanBone.LeftLowerArm, 3, RigProfile.LowerArmLength + 0.1f, 0.045f, 2f, 90f, 20f, 15f),
         (HumanBone.RightUpperArm, 1, RigProfile.UpperArmLength, 0.055f, 2.5f, 80f, 60f, 60f),
-        (HumanBone.RightLowerArm, 5, RigProfile.LowerArmLength + 0.1f, 0.045f, 2f, 90f, 10f, 10f),
+        (HumanBone.RightLowerArm, 5, RigProfile.LowerArmLength + 0.1f, 0.045f, 2f, 90f, 20f, 15f),
         (HumanBone.LeftUpperLeg, 0, RigProfile.ThighLength, 0.075f, 7f, 70f, 40f, 20f),
-        (HumanBone.LeftLowerLeg, 7, RigProfile.ShinLength, 0.06f, 4f, 90f, 10f, 5f),
+        (HumanBone.LeftLowerLeg, 7, RigProfile.ShinLength, 0.06f, 4f, 90f, 15f, 10f),
         (HumanBone.RightUpperLeg, 0, RigProfile.ThighLength, 0.075f, 7f, 70f, 40f, 20f),
-        (HumanBone.RightLowerLeg, 9, RigProfile.ShinLength, 0.06f, 4f, 90f, 10f, 5f),
+        (HumanBone.RightLowerLeg, 9, RigProfile.ShinLength, 0.06f, 4f, 90f, 15f, 10f),
     ];
 
     /// <summary>Eleven bodies in the bind pose, each a capsule down its bone (up for the chest and head), jointed to its parent.</summary>
@@ -138,6 +152,8 @@ public static class ActorKit
             (capsule.Radius, capsule.Height) = (radius, MathF.Max(MathF.Abs(length), radius * 2f + 0.01f));
             var body = obj.AddComponent<Rigidbody>();
             body.Mass = mass;
+            // Narrower limits or no damping keep a heap jittering for ten seconds and more; these settle in about three.
+            (body.Drag, body.AngularDrag) = (0.5f, 4f);
             if (parent >= 0)
             {
                 var joint = obj.AddComponent<CharacterJoint>();

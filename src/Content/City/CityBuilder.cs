@@ -19,9 +19,9 @@ public static class CityBuilder
     /// <summary>How far the beach falls from the land to the sea floor.</summary>
     public const float BeachDrop = 3f;
 
-    private static readonly Color Grass = Color.FromHex(0x5F8F4A);
+    internal static readonly Color Grass = Color.FromHex(0x5F8F4A);
     private static readonly Color Asphalt = Color.FromHex(0x3A3D42);
-    private static readonly Color HighwayAsphalt = Color.FromHex(0x2F3236);
+    internal static readonly Color HighwayAsphalt = Color.FromHex(0x2F3236);
     private static readonly Color Paving = Color.FromHex(0xB9B6AE);
     private static readonly Color PlazaStone = Color.FromHex(0xCFC5B1);
     private static readonly Color ParkGrass = Color.FromHex(0x6FAA58);
@@ -31,8 +31,8 @@ public static class CityBuilder
     private static readonly Color Sand = Color.FromHex(0xE3D29B);
     private static readonly Color Sea = Color.FromHex(0x2C6A97);
     private static readonly Color Wood = Color.FromHex(0x8A6A48);
-    private static readonly Color White = Color.FromHex(0xEDEDE8);
-    private static readonly Color Yellow = Color.FromHex(0xE8C547);
+    internal static readonly Color White = Color.FromHex(0xEDEDE8);
+    internal static readonly Color Yellow = Color.FromHex(0xE8C547);
     private static readonly Color Roof = Color.FromHex(0x55585C);
     private static readonly Color Trunk = Color.FromHex(0x6B4A2F);
     private static readonly Color Leaves = Color.FromHex(0x3F7D3A);
@@ -66,6 +66,8 @@ public static class CityBuilder
             }
         }
         BuildGround(plan, chunks, colliders);
+        if (plan.Highway is { } highway)
+            HighwayBuilder.Build(highway, chunks, root.Transform);
         chunks.Emit(new SceneObject("Geometry", root.Transform).Transform);
         return root;
     }
@@ -359,11 +361,15 @@ public static class CityBuilder
         {
             var x = -plan.HalfSize + 10f + (float)rng.NextDouble() * (beach.Min.X + plan.HalfSize - 20f);
             var z = -plan.HalfSize + 10f + (float)rng.NextDouble() * (plan.HalfSize * 2f - 20f);
-            if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) < ringOuter)
+            if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) < ringOuter || OnHighway(plan, x, z))
                 continue;
             Tree(chunks, colliders, new Vector3(x, 0f, z), 0.9f + (float)rng.NextDouble() * 0.8f);
         }
     }
+
+    // The highway's corridor (carriageways and a few metres of verge) stays clear of trees.
+    private static bool OnHighway(CityPlan plan, float x, float z) =>
+        plan.Highway is { } hw && z > hw.StartZ - 6f && MathF.Abs(x) < hw.MedianHalf + hw.CarriagewayWidth + 8f;
 
     private static void Tree(CityChunks chunks, SceneObject colliders, Vector3 foot, float scale)
     {

@@ -5,8 +5,9 @@ namespace Baymont.Content.City;
 
 /// <summary>
 /// Lays out Baymont from a seed: a downtown grid of 6 × 6 blocks (tall in the middle, lower outward), a park, a
-/// plaza with cover walls, an industrial yard with ledges, an open lot with ramps beside it, a ring highway with four
-/// exits, and a waterfront to the east with a beach, piers and open sea.
+/// plaza with cover walls, an industrial yard with ledges, an open lot with ramps beside it, a ring highway that the
+/// middle grid roads join, the highway out of town to the north, and a waterfront to the east with a beach, piers and
+/// open sea.
 /// </summary>
 public static class CityGenerator
 {
@@ -20,6 +21,12 @@ public static class CityGenerator
     public const float RingWidth = 24f;
     public const float LaneWidth = 3.5f;
     public const int BlocksPerSide = 6;
+    public const float HighwayMedianHalf = 2f;
+    public const int HighwayLanes = 3;
+    public const float HighwayCarriageway = HighwayLanes * LaneWidth + 1.5f;
+
+    /// <summary>How far the highway runs on past the world's edge: more than a car at top speed covers in a minute.</summary>
+    public const float HighwayBeyond = 4200f;
 
     // Which grid blocks are not ordinary city blocks (x index, z index; 0 = south-west).
     public static readonly (int X, int Z)[] ParkBlocks = [(0, 4), (0, 5), (1, 4), (1, 5)];
@@ -42,6 +49,7 @@ public static class CityGenerator
         var plan = new CityPlan(seed) { SpawnPoint = new Vector3(12f, KerbHeight + 0.05f, 12f) };
         AddGridRoads(plan);
         AddRing(plan);
+        AddHighway(plan);
         for (var bx = 0; bx < BlocksPerSide; bx++)
         {
             for (var bz = 0; bz < BlocksPerSide; bz++)
@@ -111,6 +119,30 @@ public static class CityGenerator
         Vector3[] corners = [new(-r, 0, -r), new(-r, 0, r), new(r, 0, r), new(r, 0, -r)];
         for (var i = 0; i < 4; i++)
             AddLanes(plan, corners[i], corners[(i + 1) % 4], 3, true);
+    }
+
+    /// <summary>
+    /// Two carriageways north from the ring's outer edge to the world's edge (and, built on their own, beyond it):
+    /// a grass median, three lanes a side with a shoulder outside. Right-hand traffic: outbound lanes east of the median.
+    /// </summary>
+    private static void AddHighway(CityPlan plan)
+    {
+        var start = RingCenter + RingWidth / 2f;
+        var edge = plan.HalfSize;
+        var inner = HighwayMedianHalf;
+        var outer = inner + HighwayCarriageway;
+        plan.Areas.Add(new CityArea(CityAreaKind.Highway, new Vector2(inner, start), new Vector2(outer, edge)));
+        plan.Areas.Add(new CityArea(CityAreaKind.Highway, new Vector2(-outer, start), new Vector2(-inner, edge)));
+        for (var k = 0; k < HighwayLanes; k++)
+        {
+            var x = inner + 0.5f + LaneWidth * (k + 0.5f);
+            plan.Lanes.Add(new CityLane(new Vector3(x, 0f, start), new Vector3(x, 0f, edge), LaneWidth, true, k));
+            plan.Lanes.Add(new CityLane(new Vector3(-x, 0f, edge), new Vector3(-x, 0f, start), LaneWidth, true, k));
+        }
+        var middle = inner + HighwayCarriageway / 2f;
+        plan.Highway = new CityHighway(start, edge, HighwayBeyond, inner, HighwayCarriageway, HighwayLanes,
+            ExitCentre: new Vector3(middle, 3f, edge - 60f), ExitSize: new Vector3(HighwayCarriageway, 6f, 3f),
+            Arrival: new Vector3(-(inner + 0.5f + LaneWidth * 1.5f), 0.1f, edge - 40f), ArrivalYaw: 180f);
     }
 
     private static bool Is((int X, int Z) block, int bx, int bz) => block.X == bx && block.Z == bz;

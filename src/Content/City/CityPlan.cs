@@ -29,6 +29,9 @@ public sealed class CityPlan
 
     public List<CityFeature> Features { get; } = [];
 
+    /// <summary>The highway out of town and back in.</summary>
+    public CityHighway? Highway { get; set; }
+
     /// <summary>Where the player starts: a street corner downtown.</summary>
     public Vector3 SpawnPoint { get; set; }
 

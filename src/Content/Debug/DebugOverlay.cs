@@ -10,18 +10,20 @@ using Baymont.Engine.Timing;
 namespace Baymont.Content.Debug;
 
 /// <summary>
-/// F3 shows frame time, physics step time, and body, trigger and contact counts in the top-left corner. The text is
+/// F3 shows frame time, physics step time, body, trigger and contact counts, and the spawn areas and pedestrians
+/// (areas running and entered, walkers out, pooled, collected and reused) in the top-left corner. The text is
 /// refreshed four times a second (only while shown), from averages over that time. The debug lines show with it.
 /// </summary>
 public sealed class DebugOverlay : Component
 {
     public const Key ToggleKey = Key.F3;
     private const float RefreshSeconds = 0.25f;
-    private readonly ScreenText[] _lines = new ScreenText[3];
+    private readonly ScreenText[] _lines = new ScreenText[6];
     private float _accumulated;
     private int _frames;
     private double _physicsMs;
     private int _physicsSamples;
+    private SimpleFSM? _guard;
 
     public bool Visible { get; private set; }
 
@@ -36,8 +38,8 @@ public sealed class DebugOverlay : Component
             var text = obj.AddComponent<ScreenText>();
             text.Size = 20f;
             text.Color = new Color(1f, 1f, 0.6f);
-            // Below the HUD's status panel, which fills the top-left corner.
-            text.Position = new Vector2(0.2f, 0.28f + i * 0.035f);
+            // Below the HUD's status panel, which fills the top-left corner; the fourth row is the world view's tasks.
+            text.Position = new Vector2(0.2f, 0.28f + (i < 3 ? i : i + 1) * 0.035f);
             _lines[i] = text;
             obj.SetActive(false);
         }
@@ -80,6 +82,14 @@ public sealed class DebugOverlay : Component
         _lines[1].Text = string.Format(inv, "physics step {0:0.000} ms", _physicsMs / Math.Max(1, _physicsSamples));
         _lines[2].Text = string.Format(inv, "bodies {0} (moving {1})  triggers {2}  contacts {3}",
             world.BodyCount, world.RigidbodyCount, world.TriggerCount, world.ContactPairCount);
+        var guard = _guard.IsAlive() ? _guard : _guard = SceneObject.FindObjectOfType<SimpleFSM>();
+        _lines[3].Text = guard is null
+            ? string.Format(inv, "areas {0} running, {1} in", ProximitySpawner.RunningCount(), ProximitySpawner.Active.Count)
+            : string.Format(inv, "areas {0} running, {1} in  guard {2}", ProximitySpawner.RunningCount(), ProximitySpawner.Active.Count, guard.state);
+        var spawner = PedestrianSpawn.Current;
+        _lines[4].Text = spawner is null ? ""
+            : string.Format(inv, "pedestrians out {0}/{1}  pooled {2}", spawner.count, PedestrianSpawn.max, spawner.pool.Count);
+        _lines[5].Text = spawner is null ? "" : string.Format(inv, "collected {0}  reused {1}", spawner.Collected, spawner.Reused);
         _accumulated = 0f;
         _frames = 0;
         _physicsMs = 0;

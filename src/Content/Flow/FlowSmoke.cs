@@ -20,7 +20,7 @@ public static class FlowSmoke
         SmokeConditions.Register("not-paused", () => Engine.Scenes.SceneObject.FindObjectOfType<PauseStandInPanel>() is { IsOpen: false });
         SmokeConditions.Register("ad-showing", () => SimulatedAdNetwork.Current.Showing is not null);
         SmokeConditions.Register("ad-closable", () => SimulatedAdNetwork.Current.CanClose);
-        foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.OpenWorld, SceneNames.Garage, SceneNames.LevelTransition })
+        foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.OpenWorld, SceneNames.Garage, SceneNames.LevelTransition, SceneNames.Intro, SceneNames.Startup })
             SmokeConditions.Register("in-" + scene, () => Runtime.Current.Scenes.ActiveSceneName == scene && !Runtime.Current.Scenes.IsBusy);
         // "ads-set fail 1": changes one setting of the simulated ad network for the rest of the run.
         SmokeCommands.Register("ads-set", args =>

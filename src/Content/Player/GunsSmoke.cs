@@ -51,7 +51,7 @@ public static class GunsSmoke
             ? SmokeCommandResult.Ok : SmokeCommandResult.Fail($"guns-expect-unhurt: '{o.Name}' has {h} of {max}")));
         SmokeCommands.Register("guns-wait-down", a => WithObject(a, 0, o =>
             SmokeCommandResult.WaitUntil(() => o.GetComponent<IDamageableBase>() is { } d && !d.IsAlive()
-                && o.GetComponent<RagdollRig>() is { Free: true }, 6f)));
+                && o.GetComponent<RagdollRig>() is { IsOn: true }, 6f)));
         SmokeCommands.Register("guns-expect-stars", a =>
         {
             var want = a.Count > 0 && int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 1;
@@ -86,7 +86,8 @@ public static class GunsSmoke
         });
     }
 
-    private static void Place(PlayerManager p, Vector3 at, float yaw)
+    /// <summary>Stands the player at a point facing a yaw, still, with the camera behind him.</summary>
+    internal static void Place(PlayerManager p, Vector3 at, float yaw)
     {
         p.Transform.Position = at;
         p.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
@@ -95,7 +96,7 @@ public static class GunsSmoke
         SceneObject.FindObjectOfType<TPSCamera>()?.ResetAngle(yaw, 8f);
     }
 
-    private static float Number(IReadOnlyList<string> a, int i) =>
+    internal static float Number(IReadOnlyList<string> a, int i) =>
         float.TryParse(a[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
 
     /// <summary>Turns the orbit so the camera's centre ray passes through <paramref name="target"/>, and keeps the pitch from recentring for a while.</summary>
@@ -143,6 +144,6 @@ public static class GunsSmoke
         return SceneObject.Find(name) is { } o ? step(o) : SmokeCommandResult.Fail($"no object named '{name}'");
     }
 
-    private static SmokeCommandResult WithPlayer(Func<PlayerManager, SmokeCommandResult> step) =>
+    internal static SmokeCommandResult WithPlayer(Func<PlayerManager, SmokeCommandResult> step) =>
         PlayerManager.instance is { } p ? step(p) : SmokeCommandResult.Fail("no player in the loaded scene");
 }

@@ -10,7 +10,7 @@ using Baymont.Engine.Scenes;
 
 namespace Baymont.Content.Scenes;
 
-/// <summary>The open world: the city of Baymont with its navigation grid and ring lane, with the debug camera, overlay
+/// <summary>The open world: the city of Baymont with its navigation grid, ring lane and highway exit, with the debug camera, overlay
 /// (and its world view and test walkers) and body dropper on the main camera.</summary>
 public static class BaymontScene
 {
@@ -26,6 +26,7 @@ public static class BaymontScene
         CityNavigation.Bake(plan, city);
         CityLaneSplines.BuildRing(new SceneObject("Lanes", city.Transform).Transform);
         GunRange.Build();
+        CitySpawnAreas.Build(city.Transform);
         var spawn = plan.SpawnPoint;
         var cam = SceneKit.MainCamera(spawn + new Vector3(-4f, 1.7f, -4f), spawn + new Vector3(0f, 1.5f, 60f));
         // Past the end of the fog everything is fog colour anyway: do not draw it.
@@ -47,5 +48,8 @@ public static class BaymontScene
         VehicleKit.Park(plan, spawns[0].CarPosition - new Vector3(0f, CitySpawns.CarPointRaise, 0f), 90f);
         SniperRig.AddToCity(plan);
         PickupKit.Build();
+        ParkGuard.Build(player.Transform, city.Transform);
+        if (plan.Highway is { } highway)
+            HighwayExit.Add(highway, cam.SceneObject, player.SceneObject);
     }
 }

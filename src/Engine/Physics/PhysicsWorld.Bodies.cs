@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
         }
         body.Position = bodyPos + Vector3.Transform(com, bodyRot);
         body.Orientation = bodyRot;
-        rb._lastVersion = t.Version;
+        rb.NoteSeen();
         rb._needsPush = true;
         RefreshMass(rb);
         RefreshBodyMaterial(body, rb._colliders);

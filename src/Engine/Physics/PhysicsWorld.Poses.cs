@@ -53,14 +53,22 @@ public sealed partial class PhysicsWorld
                 if (!IsFinite(pos) || !IsFinite(rot))
                 {
                     Log.Error($"Rigidbody on '{rb.Name}': refused a non-finite transform; the body stays where it was");
-                    rb._lastVersion = t.Version;
+                    rb.NoteSeen();
                 }
                 else if (rb.BodyKinematic)
                 {
                     DriveTo(rb, body, pos, rot, dt);
                     // The transform already holds the pose it is driven to: nothing to write back after the step.
                     if (rb._driven)
-                        rb._lastVersion = t.Version;
+                        rb.NoteSeen();
+                }
+                else if (!rb.FollowsParent && t.OwnVersion == rb._lastOwnVersion)
+                {
+                    // Only an ancestor moved (an actor's root walking on while its ragdoll lies): the body
+                    // stays where it lies and its transform is put back on it.
+                    var bodyRot = (Quaternion)body.Orientation;
+                    t.SetPositionAndRotation((Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, bodyRot), bodyRot);
+                    rb.NoteSeen();
                 }
                 else
                 {
@@ -147,7 +155,7 @@ public sealed partial class PhysicsWorld
     {
         body.Position = pos + Vector3.Transform(rb.CenterOfMass, rot);
         body.Orientation = rot;
-        rb._lastVersion = rb.Transform.Version;
+        rb.NoteSeen();
         if (!body.IsActive)
             body.SetActivationState(true);
     }
@@ -233,7 +241,7 @@ public sealed partial class PhysicsWorld
                 if (t.Version != rb._lastVersion)
                 {
                     t.SetPositionAndRotation(rb._movePosition, rb._moveRotation);
-                    rb._lastVersion = t.Version;
+                    rb.NoteSeen();
                 }
                 continue;
             }
@@ -242,7 +250,7 @@ public sealed partial class PhysicsWorld
             var rot = (Quaternion)body.Orientation;
             var tr = rb.Transform;
             tr.SetPositionAndRotation((Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, rot), rot);
-            rb._lastVersion = tr.Version;
+            rb.NoteSeen();
         }
     }
 }

@@ -31,6 +31,7 @@ public sealed partial class Rigidbody : Component
     [NotCopied] internal RigidBody? _body;
     [NotCopied] internal readonly List<Collider> _colliders = [];
     [NotCopied] internal int _lastVersion = -1;
+    [NotCopied] internal int _lastOwnVersion = -1;
     [NotCopied] internal bool _hasMoveTarget;
     [NotCopied] internal Vector3 _movePosition;
     [NotCopied] internal Quaternion _moveRotation = Quaternion.Identity;
@@ -52,6 +53,20 @@ public sealed partial class Rigidbody : Component
     [NotCopied] internal int _pairId;
 
     internal Action TransformChangedHandler => _onTransformChanged ??= NoteChanged;
+
+    /// <summary>
+    /// Whether a dynamic body is carried along when an ancestor of its object moves (the default, like any child).
+    /// A ragdoll's bodies clear it: the actor's root may walk on while they lie where they fell.
+    /// </summary>
+    public bool FollowsParent { get; set; } = true;
+
+    /// <summary>Records the transform's pose as the one the body holds.</summary>
+    internal void NoteSeen()
+    {
+        var t = Transform;
+        _lastVersion = t.Version;
+        _lastOwnVersion = t.OwnVersion;
+    }
 
     /// <summary>Asks the next step to look at this body.</summary>
     internal void NoteChanged() => _needsPush = true;

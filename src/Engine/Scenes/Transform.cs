@@ -28,6 +28,10 @@ public class Transform : Component
     /// </summary>
     internal Action? Changed;
 
+    /// <summary>Bumped only when this transform's own pose or parent is set, not when an ancestor moves: tells a
+    /// moved parent from a moved child (a falling body keeps its world pose when its owner is moved).</summary>
+    internal int OwnVersion { get; private set; }
+
     public Transform? Parent
     {
         get => _parent;
@@ -300,13 +304,19 @@ public class Transform : Component
 
     private void MarkDirty()
     {
+        OwnVersion++;
+        MarkTreeDirty();
+    }
+
+    private void MarkTreeDirty()
+    {
         Version++;
         Changed?.Invoke();
         if (_dirty)
             return;
         _dirty = true;
         foreach (var c in Children)
-            c.MarkDirty();
+            c.MarkTreeDirty();
     }
 
     private void Refresh()

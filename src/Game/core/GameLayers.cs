@@ -39,7 +39,7 @@ public static class GameLayers
         new(Combatants, "Combatants", 0, "enemies and guards that fight the player"),
         new(Projectile, "Projectile", 1 << Player, "rockets and grenades, which never burst on their shooter"),
         new(OutOfBounds, "OutOfBounds", 0, "the volumes round the map's edge"),
-        new(SpawnArea, "SpawnArea", 0, "the spawners' large trigger volumes"),
+        new(SpawnArea, "SpawnArea", ~(1 << RadiusCollider), "the spawners' large trigger volumes, which meet only the radius collider"),
         new(RadiusCollider, "RadiusCollider", ~(1 << SpawnArea), "the collider carried with the player that wakes the spawn areas, and meets nothing else"),
         new(Traffic, "Traffic", 0, "the bodies of traffic cars"),
         new(VehicleSensor, "VehicleSensor", 0, "a traffic car's sensors for what is ahead"),

@@ -21,6 +21,8 @@ public partial class AIController
     /// <paramref name="decompose"/> the bodies freeze once at rest and the removal starts.</summary>
     public void EnableRagdoll(bool decompose)
     {
+        if (GetComponent<RagdollRig>() is { } rig)
+            rig.SetOn(true);
         foreach (var b in myRagdoll)
         {
             b.IsKinematic = false;

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Baymont.Engine.Animation;
 using Baymont.Engine.Audio;
+using Baymont.Engine.BehaviourTrees;
+using Baymont.Engine.Navigation;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
@@ -9,12 +11,13 @@ using Baymont.Engine.Timing;
 /// <summary>
 /// The damageable walker of the streets: a hit alerts it and costs health, a killing hit drops cash and lays it down
 /// as a ragdoll; <see cref="Init"/> and <see cref="SetAlive"/> stand it up again for reuse. It has no frame code of its
-/// own; its tree, navigation and spawner come later.
+/// own: its tree and navigation agent walk it, the pedestrian spawner places and recycles it.
 /// </summary>
 public class Pedestrian : IDamageableBase, IActor
 {
     public DamageableType damageableType = DamageableType.AIPedestrian;
     public WorldEvents? worldEvents;
+    public NavigationAgent? navAgent;
     public Animator? animator;
     public Animator? PlayerAnimator;
     public AudioSource? AudioPlayer;
@@ -40,6 +43,15 @@ public class Pedestrian : IDamageableBase, IActor
     public bool IsDistressed;
     public bool CannotDestroy;
 
+    // The bump step's state: two walkers meeting on a sidewalk.
+    public bool WalkClockWise;
+    public bool HitPlayer;
+    public bool isScared;
+    public bool opposite;
+    public bool canDo = true;
+    public float moveSpeedHolder;
+    public RaycastHit hit;
+
     [NotCopied]
     private MapIconLatch _mapIcon;
 
@@ -60,6 +72,7 @@ public class Pedestrian : IDamageableBase, IActor
     protected override void Awake()
     {
         worldEvents ??= GetComponent<WorldEvents>() ?? SceneObject.FindObjectOfType<WorldEvents>();
+        navAgent ??= GetComponent<NavigationAgent>();
         animator ??= GetComponentInChildren<Animator>();
         myCollider ??= GetComponent<BoxCollider>();
     }
@@ -99,6 +112,8 @@ public class Pedestrian : IDamageableBase, IActor
         alive = false;
         health = 0f;
         EnableRagdoll();
+        // The agent stays enabled: the root may walk on while the bodies lie where they fell.
+        GetComponent<BehaviourTree>()?.DisableBehaviour();
     }
 
     public override void OnKilled()
@@ -135,6 +150,11 @@ public class Pedestrian : IDamageableBase, IActor
 
     private void SetBodies(bool free)
     {
+        if (GetComponent<RagdollRig>() is { } rig)
+        {
+            rig.SetOn(free);
+            return;
+        }
         foreach (var b in myRagdoll)
         {
             b.IsKinematic = !free;
@@ -153,6 +173,8 @@ public class Pedestrian : IDamageableBase, IActor
     {
         alive = true;
         health = maxHealth;
+        if (navAgent is not null)
+            navAgent.Enabled = true;
     }
 
     public void SwitchCanMove(bool state)
@@ -169,6 +191,53 @@ public class Pedestrian : IDamageableBase, IActor
             return;
         PlayedOnce = true;
         StartRoutine(Say(RunAwaySounds[Rng.Range(0, RunAwaySounds.Count)]));
+    }
+
+    /// <summary>Meeting another walker on the stored hit: stand aside, or pause and fall in behind at its pace.</summary>
+    public void HittingObject()
+    {
+        var other = hit.Collider?.GetComponent<Pedestrian>();
+        if (other is null)
+            return;
+        if (other.WalkClockWise != WalkClockWise)
+        {
+            opposite = true;
+            SwitchCanMove(false);
+            return;
+        }
+        if (other.HitPlayer)
+        {
+            SwitchCanMove(false);
+            return;
+        }
+        if (other.isScared || !canDo)
+            return;
+        canDo = false;
+        moveSpeedHolder = Rng.Range(isScared ? 3f : 1.2f, other.MoveSpeed - 0.2f);
+        MoveSpeed = 0f;
+        canMove = false;
+        curSpeed = 0f;
+        animator?.SetFloat("MovingSpeed", 0f);
+        opposite = false;
+        StartRoutine(ResumeAfterBump());
+    }
+
+    private IEnumerator ResumeAfterBump()
+    {
+        yield return new WaitForGameSeconds(0.5f);
+        MoveSpeed = MathF.Max(moveSpeedHolder, 0.7f);
+        canMove = true;
+        moveSpeedHolder = 0f;
+        curSpeed = MoveSpeed * 0.25f;
+        animator?.SetFloat("MovingSpeed", curSpeed / 2.85f - 0.35f + 1f);
+        canDo = true;
+    }
+
+    /// <summary>The second half of the bump step, which nothing calls: the player stops firing after 2 s.</summary>
+    public IEnumerator StopPlayerFire()
+    {
+        yield return new WaitForGameSeconds(2f);
+        PlayerAnimator?.SetBool("Fire", false);
     }
 
     private IEnumerator HitSoundAfter(float delay)

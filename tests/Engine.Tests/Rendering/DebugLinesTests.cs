@@ -22,6 +22,14 @@ public sealed class DebugLinesTests
         host.RunSeconds(0.6f);
         Assert.Equal(0, lines.Count);
 
+        // One full pass first: a long loop is recompiled while it runs, and that switch-over is the runtime's
+        // allocation, not the buffer's. The pass's one-frame lines are gone after a step.
+        for (var i = 0; i < DebugLines.Capacity + 10; i++)
+            DebugLines.Draw(new Vector3(i, 0f, 0f), Vector3.One, Color.White);
+        host.Step();
+        Assert.Equal(0, lines.Count);
+        var droppedBefore = lines.Dropped;
+
         for (var i = 0; i < 100; i++)
             DebugLines.Draw(Vector3.Zero, Vector3.One, Color.White);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -29,6 +37,6 @@ public sealed class DebugLinesTests
             DebugLines.Draw(new Vector3(i, 0f, 0f), Vector3.One, Color.White);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(DebugLines.Capacity, lines.Count);
-        Assert.Equal(110, lines.Dropped);
+        Assert.Equal(110, lines.Dropped - droppedBefore);
     }
 }

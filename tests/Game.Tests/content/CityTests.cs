@@ -36,7 +36,7 @@ public sealed class CityTests
         foreach (var kind in new[] { CityAreaKind.Road, CityAreaKind.Sidewalk, CityAreaKind.Crossing, CityAreaKind.Park, CityAreaKind.Industrial,
                      CityAreaKind.OpenLot, CityAreaKind.Beach, CityAreaKind.Water, CityAreaKind.Pier, CityAreaKind.Plaza })
             Assert.True(plan.AreasOf(kind).Any(), $"no {kind}");
-        Assert.Equal(4, plan.AreasOf(CityAreaKind.Highway).Count());
+        Assert.Equal(6, plan.AreasOf(CityAreaKind.Highway).Count()); // the ring's four sides and the two carriageways out of town
         Assert.Contains(plan.Lanes, l => l.Highway);
         Assert.True(plan.Buildings.Count > 100);
         Assert.True(plan.Buildings.Select(b => b.Height).Max() > 3f * plan.Buildings.Select(b => b.Height).Min());

@@ -1,3 +1,4 @@
+using Baymont.Content.Scenes;
 using Baymont.Content;
 using Baymont.Content.Menus;
 using Baymont.Engine.Audio;
@@ -32,7 +33,7 @@ public sealed class OptionsPanelTests
         {
             using (var host = new HeadlessHost(GameContent.Register, data.FullName))
             {
-                host.LoadScene(GameContent.FirstScene);
+                host.LoadScene(MainMenuScene.Name);
                 host.Step();
                 Click(MainMenuOptions.OpenButtonName);
                 host.Step();
@@ -48,7 +49,7 @@ public sealed class OptionsPanelTests
             }
             using (var host = new HeadlessHost(GameContent.Register, data.FullName))
             {
-                host.LoadScene(GameContent.FirstScene);
+                host.LoadScene(MainMenuScene.Name);
                 host.Step(2);
                 var m = AudioManager.Instance;
                 Assert.Equal(0.5f, m.GetVolume(SoundType.Music));

@@ -18,9 +18,12 @@ public sealed class WorldLoadFrameTests
         {
             using var host = new HeadlessHost(GameContent.Register, data.FullName);
             host.LoadScene("Baymont");
+            // The city's own walkers are made and recycled as the camera moves: off, so the frames stay steady.
+            SceneObject.Find("Spawn Areas")!.SetActive(false);
             WorldLoad.Populate(30, 10);
             host.RunSeconds(8f);
-            var agents = NavigationSystem.Current.Agents;
+            // The city's own pedestrians, guard and enemies walk beside the test's walkers.
+            var agents = NavigationSystem.Current.Agents.Where(a => a.GetComponent<Pedestrian>() is null && a.GetComponent<AIController>() is null && a.GetComponent<SimpleFSM>() is null).ToList();
             Assert.Equal(30, agents.Count);
             Assert.True(agents.Count(a => a.HasPath) >= 25, "walkers without paths");
 

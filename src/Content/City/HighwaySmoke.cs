@@ -1,0 +1,52 @@
+using System.Globalization;
+using Baymont.Content.Vehicles;
+using Baymont.Engine.Hosting.Smoke;
+using Baymont.Engine.Rendering;
+using Baymont.Engine.Scenes;
+
+namespace Baymont.Content.City;
+
+/// <summary>
+/// Smoke steps for the highway: <c>highway-test-car Z</c> (the test car on the outbound side at that z, throttle held,
+/// the camera chasing it) and the conditions "test car past the exit", "test car beyond the edge" and
+/// "test car on the road" (upright, on the outbound carriageway, on the ground).
+/// </summary>
+public static class HighwaySmoke
+{
+    private static LabIdleInput? _car;
+
+    public static void Register()
+    {
+        SmokeCommands.Register("highway-test-car", args =>
+        {
+            if (SceneObject.FindObjectOfType<CityLayout>()?.Plan?.Highway is not { } hw)
+                return SmokeCommandResult.Fail("no highway in this scene");
+            if (args.Count < 1 || !float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var z))
+                return SmokeCommandResult.Fail("usage: highway-test-car Z");
+            _car = HighwayTestCar.Place(hw, z);
+            if (Camera.Main is not { } cam)
+                return SmokeCommandResult.Fail("no main camera");
+            var tps = cam.SceneObject.GetComponent<TPSCamera>();
+            if (tps is not null)
+                tps.Enabled = false;
+            var chase = cam.SceneObject.GetComponent<LabChaseCamera>() ?? cam.SceneObject.AddComponent<LabChaseCamera>();
+            chase.Target = _car;
+            chase.Snap();
+            return SmokeCommandResult.Ok;
+        });
+        SmokeConditions.Register("test car past the exit", () => Highway() is { } hw && _car.IsAlive() && _car!.Transform.Position.Z > hw.ExitCentre.Z + 5f);
+        SmokeConditions.Register("test car beyond the edge", () => Highway() is { } hw && _car.IsAlive() && _car!.Transform.Position.Z > hw.EdgeZ + 200f);
+        SmokeConditions.Register("test car on the road", () => Highway() is { } hw && _car.IsAlive() && OnRoad(hw, _car!));
+    }
+
+    /// <summary>Upright, within the outbound carriageway, wheels on the ground, short of the road's end.</summary>
+    public static bool OnRoad(CityHighway hw, LabIdleInput car)
+    {
+        var p = car.Transform.Position;
+        var upright = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, car.Transform.Rotation).Y > 0.95f;
+        var inside = p.X > hw.MedianHalf && p.X < hw.MedianHalf + hw.CarriagewayWidth;
+        return upright && inside && p.Y is > -0.5f and < 1.5f && p.Z < hw.EndZ;
+    }
+
+    private static CityHighway? Highway() => SceneObject.FindObjectOfType<CityLayout>()?.Plan?.Highway;
+}

@@ -1,0 +1,108 @@
+using Baymont.Engine.Physics;
+using Baymont.Engine.Scenes;
+
+/// <summary>
+/// Looks ahead of a traffic car with its front sensors (more of them the faster it goes), brakes while anything not on
+/// <see cref="IgnoreLayers"/> is inside one and speeds up otherwise; bumped by the player, it lets the car off its lane.
+/// </summary>
+public class AvoidanceModifier : Component
+{
+    public float accMult = 1f;
+    public float brakeMult = 1f;
+    public int IgnoreLayers;
+
+    /// <summary>Sensor objects, nearest first, each with a trigger and a <see cref="TriggerStayRelay"/>.</summary>
+    public SceneObject[] FrontColliders = [];
+
+    public int previousLookAhead;
+    public bool running = true;
+
+    // Settings kept with the car that the look-ahead does not use.
+    public float CastLength = 10f;
+    public float UpdateRate = 0.3f;
+    public float YOffset;
+
+    [NotCopied] private IMover? _mover;
+    [NotCopied] private TriggerContactCallBack? _stay;
+    [NotCopied] private TriggerContactCallBack? _exit;
+
+    public IMover? Mover => _mover;
+
+    protected override void Start()
+    {
+        _mover = GetComponent<IMover>();
+        if (_mover is not null)
+            _mover.State = LineMovementState.Moving;
+        _stay ??= OnSensorStay;
+        _exit ??= OnSensorExit;
+        foreach (var sensor in FrontColliders)
+        {
+            if (sensor?.GetComponent<TriggerStayRelay>() is not { } relay)
+                continue;
+            relay.TriggerStayHandler += _stay;
+            relay.TriggerExitHandler += _exit;
+        }
+    }
+
+    internal void OnSensorStay(SceneObject other)
+    {
+        if (_mover is null || (IgnoreLayers & (1 << other.Layer)) != 0 || IsOwn(other))
+            return;
+        _mover.State = LineMovementState.Stationary;
+    }
+
+    internal void OnSensorExit(SceneObject other)
+    {
+        if (_mover is not null)
+            _mover.State = LineMovementState.Moving;
+    }
+
+    // The car's own body and parts never hold it up.
+    private bool IsOwn(SceneObject other)
+    {
+        for (var t = other.Transform; t is not null; t = t.Parent)
+        {
+            if (t == Transform)
+                return true;
+        }
+        return false;
+    }
+
+    protected override void Update()
+    {
+        if (_mover is null || !_mover.CanMove())
+            return;
+        var count = FrontColliders.Length;
+        var n = _mover.MaxSpeed > 0f ? (int)MathF.Floor(_mover.Speed * count / _mover.MaxSpeed) + 1 : 1;
+        for (var i = 0; i < count; i++)
+        {
+            var on = i < n;
+            if (FrontColliders[i] is { } sensor && sensor.ActiveSelf != on)
+                sensor.SetActive(on);
+        }
+        // Switched-off sensors report no exit: a shrinking look-ahead starts the car again.
+        if (n < previousLookAhead)
+            _mover.State = LineMovementState.Moving;
+        previousLookAhead = n;
+        switch (_mover.State)
+        {
+            case LineMovementState.Moving:
+                _mover.Accelerate(accMult);
+                break;
+            case LineMovementState.Stationary:
+                _mover.Brake(brakeMult);
+                break;
+            default:
+                _mover.Stop(1f);
+                break;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.SceneObject.Tag != "Player")
+            return;
+        _mover?.Release();
+        running = false;
+    }
+}

@@ -11,14 +11,15 @@ namespace Baymont.Content.Debug;
 
 /// <summary>
 /// F3 shows frame time, physics step time, body, trigger and contact counts, and the spawn areas and pedestrians
-/// (areas running and entered, walkers out, pooled, collected and reused) in the top-left corner. The text is
+/// (areas running and entered, walkers out, pooled, collected and reused) and the traffic (cars out of the cap,
+/// stacked, taken out unseen) in the top-left corner. The text is
 /// refreshed four times a second (only while shown), from averages over that time. The debug lines show with it.
 /// </summary>
 public sealed class DebugOverlay : Component
 {
     public const Key ToggleKey = Key.F3;
     private const float RefreshSeconds = 0.25f;
-    private readonly ScreenText[] _lines = new ScreenText[6];
+    private readonly ScreenText[] _lines = new ScreenText[7];
     private float _accumulated;
     private int _frames;
     private double _physicsMs;
@@ -90,6 +91,9 @@ public sealed class DebugOverlay : Component
         _lines[4].Text = spawner is null ? ""
             : string.Format(inv, "pedestrians out {0}/{1}  pooled {2}", spawner.count, PedestrianSpawn.max, spawner.pool.Count);
         _lines[5].Text = spawner is null ? "" : string.Format(inv, "collected {0}  reused {1}", spawner.Collected, spawner.Reused);
+        var cars = CarSpawn.Instance;
+        _lines[6].Text = cars is null ? ""
+            : string.Format(inv, "cars out {0}/{1}  stacked {2}  made {3}  unseen removed {4}", cars.Currentcount, cars.MaxCarSpawns, cars.Stacked, cars.Made, TrafficCar.RemovedUnseen);
         _accumulated = 0f;
         _frames = 0;
         _physicsMs = 0;

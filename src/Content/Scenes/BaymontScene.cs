@@ -24,7 +24,7 @@ public static class BaymontScene
         var plan = CityGenerator.Generate();
         var city = CityBuilder.Build(plan);
         CityNavigation.Bake(plan, city);
-        CityLaneSplines.BuildRing(new SceneObject("Lanes", city.Transform).Transform);
+        TrafficKit.Build(plan, city.Transform);
         GunRange.Build();
         CitySpawnAreas.Build(city.Transform);
         var spawn = plan.SpawnPoint;

@@ -75,6 +75,9 @@ public class SpawnOnCurve : Component, ISpawnDelegate
 
     private void Begin(SceneObject car, Spline lane, Vector3 position, bool pooled)
     {
+        // Repaired while still inactive, so at once: a car blown up on its last run is whole from its first frame.
+        if (!car.ActiveSelf)
+            car.GetComponent<CarHealth>()?.Parent.Reset();
         car.SetActive(true);
         if (car.GetComponent<CarStats>() is { mesh: { } body, Materials.Count: > 0 } stats)
         {

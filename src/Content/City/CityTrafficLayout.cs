@@ -73,8 +73,12 @@ public static class CityTrafficLayout
             var v = Vector2.Normalize(c - b);
             var length = Vector2.Distance(a, b);
             // Leaving corner a, along the side, into corner b: in on the side, the arc's middle, out on the next side.
-            for (var d = radius + StraightSpacing; d < length - radius - StraightSpacing * 0.5f; d += StraightSpacing)
-                points.Add(At(a + u * d));
+            // Evenly along the straight, the first and last a few metres from the arcs, so the curve meets them straight.
+            var from = radius + 6f;
+            var to = length - radius - 6f;
+            var n = Math.Max(1, (int)MathF.Ceiling((to - from) / StraightSpacing));
+            for (var k = 0; k <= n; k++)
+                points.Add(At(a + u * (from + (to - from) * k / n)));
             const float mid = 0.29289322f;
             points.Add(At(b - u * radius));
             points.Add(At(b - u * radius * mid + v * radius * mid));

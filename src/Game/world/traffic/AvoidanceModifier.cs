@@ -1,9 +1,12 @@
 using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
+using Baymont.Engine.Timing;
 
 /// <summary>
 /// Looks ahead of a traffic car with its front sensors (more of them the faster it goes), brakes while anything not on
 /// <see cref="IgnoreLayers"/> is inside one and speeds up otherwise; bumped by the player, it lets the car off its lane.
+/// A sensor tells of what stays inside it every physics step, and nothing of what is switched off or destroyed inside
+/// it: so a hold-up that has not been told for <see cref="HoldSeconds"/> ends as an exit would.
 /// </summary>
 public class AvoidanceModifier : Component
 {
@@ -22,7 +25,11 @@ public class AvoidanceModifier : Component
     public float UpdateRate = 0.3f;
     public float YOffset;
 
+    /// <summary>How long a hold-up lasts after the last report of something inside a sensor.</summary>
+    public const float HoldSeconds = 0.1f;
+
     [NotCopied] private IMover? _mover;
+    [NotCopied] private float _lastHeld = float.NegativeInfinity;
     [NotCopied] private TriggerContactCallBack? _stay;
     [NotCopied] private TriggerContactCallBack? _exit;
 
@@ -49,6 +56,7 @@ public class AvoidanceModifier : Component
         if (_mover is null || (IgnoreLayers & (1 << other.Layer)) != 0 || IsOwn(other))
             return;
         _mover.State = LineMovementState.Stationary;
+        _lastHeld = Time.GameTime;
     }
 
     internal void OnSensorExit(SceneObject other)
@@ -80,8 +88,9 @@ public class AvoidanceModifier : Component
             if (FrontColliders[i] is { } sensor && sensor.ActiveSelf != on)
                 sensor.SetActive(on);
         }
-        // Switched-off sensors report no exit: a shrinking look-ahead starts the car again.
-        if (n < previousLookAhead)
+        // Switched-off sensors report no exit: a shrinking look-ahead starts the car again, and so does a hold-up
+        // nobody has told of lately (a walker taken away in front of the car).
+        if (n < previousLookAhead || (_mover.State == LineMovementState.Stationary && Time.GameTime - _lastHeld > HoldSeconds))
             _mover.State = LineMovementState.Moving;
         previousLookAhead = n;
         switch (_mover.State)

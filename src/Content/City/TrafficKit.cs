@@ -114,6 +114,7 @@ public static class TrafficKit
         for (var i = 0; i < CityCars.Models.Length; i++)
             pool.CarPool.Add(Templates.Get(TemplateName(i))!);
         pool.Root = new SceneObject("Traffic Cars", root.Transform).Transform;
+        pool.Prewarm = (int)pool.MaxCarSpawns;
         var lanes = CityLaneSplines.Build(plan, new SceneObject("Lanes", root.Transform).Transform);
         var areas = new SceneObject("Vehicle Areas", root.Transform).Transform;
         var ring = new List<Spline>();

@@ -5,7 +5,7 @@ using Baymont.Engine.Timing;
 /// <summary>
 /// Looks ahead of a traffic car with its front sensors (more of them the faster it goes), brakes while anything not on
 /// <see cref="IgnoreLayers"/> is inside one and speeds up otherwise; bumped by the player, it lets the car off its lane.
-/// A sensor tells of what stays inside it every physics step, and nothing of what is switched off or destroyed inside
+/// The sensors beyond the look-ahead report nothing. A sensor tells of what stays inside it every physics step, and nothing of what is switched off or destroyed inside
 /// it: so a hold-up that has not been told for <see cref="HoldSeconds"/> ends as an exit would.
 /// </summary>
 public class AvoidanceModifier : Component
@@ -30,8 +30,8 @@ public class AvoidanceModifier : Component
 
     [NotCopied] private IMover? _mover;
     [NotCopied] private float _lastHeld = float.NegativeInfinity;
-    [NotCopied] private TriggerContactCallBack? _stay;
-    [NotCopied] private TriggerContactCallBack? _exit;
+    [NotCopied] private TriggerContactCallBack[]? _stays;
+    [NotCopied] private TriggerContactCallBack[]? _exits;
 
     public IMover? Mover => _mover;
 
@@ -40,16 +40,30 @@ public class AvoidanceModifier : Component
         _mover = GetComponent<IMover>();
         if (_mover is not null)
             _mover.State = LineMovementState.Moving;
-        _stay ??= OnSensorStay;
-        _exit ??= OnSensorExit;
-        foreach (var sensor in FrontColliders)
+        if (_stays is not null)
+            return;
+        _stays = new TriggerContactCallBack[FrontColliders.Length];
+        _exits = new TriggerContactCallBack[FrontColliders.Length];
+        for (var i = 0; i < FrontColliders.Length; i++)
         {
-            if (sensor?.GetComponent<TriggerStayRelay>() is not { } relay)
+            if (FrontColliders[i]?.GetComponent<TriggerStayRelay>() is not { } relay)
                 continue;
-            relay.TriggerStayHandler += _stay;
-            relay.TriggerExitHandler += _exit;
+            var index = i;
+            relay.TriggerStayHandler += _stays[i] = other =>
+            {
+                if (index < previousLookAhead)
+                    OnSensorStay(other);
+            };
+            relay.TriggerExitHandler += _exits[i] = other =>
+            {
+                if (index < previousLookAhead)
+                    OnSensorExit(other);
+            };
         }
     }
+
+    /// <summary>Sensors switched on now (the nearest ones); the others report nothing.</summary>
+    public int ActiveSensors => Math.Min(previousLookAhead, FrontColliders.Length);
 
     internal void OnSensorStay(SceneObject other)
     {
@@ -82,12 +96,8 @@ public class AvoidanceModifier : Component
             return;
         var count = FrontColliders.Length;
         var n = _mover.MaxSpeed > 0f ? (int)MathF.Floor(_mover.Speed * count / _mover.MaxSpeed) + 1 : 1;
-        for (var i = 0; i < count; i++)
-        {
-            var on = i < n;
-            if (FrontColliders[i] is { } sensor && sensor.ActiveSelf != on)
-                sensor.SetActive(on);
-        }
+        // Sensors stay in the physics (switching colliders costs far more than a test) and the far ones beyond n
+        // are ignored, as if switched off.
         // Switched-off sensors report no exit: a shrinking look-ahead starts the car again, and so does a hold-up
         // nobody has told of lately (a walker taken away in front of the car).
         if (n < previousLookAhead || (_mover.State == LineMovementState.Stationary && Time.GameTime - _lastHeld > HoldSeconds))

@@ -20,11 +20,15 @@ public class CarSpawn : Component
     public List<SceneObject> CarPool = [];
     public Transform? Root;
 
+    /// <summary>Cars made and stacked when the pool starts, so play does not stop to build them.</summary>
+    public int Prewarm;
+
     [NotCopied] public Stack<SceneObject> pool = new();
 
     // Cars handed out, with the frame each went out in; a car is activated by its caller in that frame.
     [NotCopied] private readonly List<(SceneObject Car, int Frame)> _out = [];
     [NotCopied] private readonly HashSet<SceneObject> _stacked = [];
+    [NotCopied] private readonly List<SceneObject> _warming = [];
 
     /// <summary>The live pool or none.</summary>
     public static CarSpawn? Instance => _instance.IsAlive() ? _instance : null;
@@ -40,6 +44,37 @@ public class CarSpawn : Component
     {
         pool = new Stack<SceneObject>();
         _instance = this;
+    }
+
+    // Made and woken once far below the world, so their components have started and their bodies been in the
+    // physics before play needs them; stacked a frame later.
+    protected override void Start()
+    {
+        for (var i = 0; i < Prewarm; i++)
+        {
+            if (Make() is not { } car)
+                break;
+            if (Root is not null)
+                car.Transform.SetParent(Root, true);
+            car.Transform.Position = new System.Numerics.Vector3(i * 10f, -500f, 0f);
+            car.SetActive(true);
+            _warming.Add(car);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_warming.Count == 0)
+            return;
+        foreach (var car in _warming)
+        {
+            if (!car.IsAlive())
+                continue;
+            car.SetActive(false);
+            pool.Push(car);
+            _stacked.Add(car);
+        }
+        _warming.Clear();
     }
 
     protected override void OnDestroy()

@@ -9,13 +9,7 @@ namespace Baymont.Game.Tests.World.Traffic;
 /// <summary>Lane following and look-ahead: sensors by speed, what holds a car up, and the player knocking it off.</summary>
 public sealed class LaneTests
 {
-    private static int ActiveSensors(SceneObject car)
-    {
-        var n = 0;
-        foreach (var s in car.GetComponent<AvoidanceModifier>()!.FrontColliders)
-            n += s.ActiveSelf ? 1 : 0;
-        return n;
-    }
+    private static int ActiveSensors(SceneObject car) => car.GetComponent<AvoidanceModifier>()!.ActiveSensors;
 
     [Theory]
     [InlineData(0f, 1)]

@@ -26,6 +26,9 @@ public sealed class DebugOverlay : Component
     private int _physicsSamples;
     private SimpleFSM? _guard;
 
+    private int _shownBodies = -1;
+    private int _shownTriggers = -1;
+
     public bool Visible { get; private set; }
 
     /// <summary>Shown from the first frame (debug scenes).</summary>
@@ -50,6 +53,22 @@ public sealed class DebugOverlay : Component
     {
         if (ShowOnStart)
             SetVisible(true);
+    }
+
+    // Bodies and triggers come and go with the traffic (also in routines, after Update): their line keeps up
+    // between refreshes.
+    protected override void LateUpdate()
+    {
+        var world = PhysicsWorld.Current;
+        if (Visible && (world.BodyCount != _shownBodies || world.TriggerCount != _shownTriggers))
+            WriteBodies(world);
+    }
+
+    private void WriteBodies(PhysicsWorld world)
+    {
+        (_shownBodies, _shownTriggers) = (world.BodyCount, world.TriggerCount);
+        _lines[2].Text = string.Format(CultureInfo.InvariantCulture, "bodies {0} (moving {1})  triggers {2}  contacts {3}",
+            world.BodyCount, world.RigidbodyCount, world.TriggerCount, world.ContactPairCount);
     }
 
     public void SetVisible(bool visible)
@@ -81,8 +100,7 @@ public sealed class DebugOverlay : Component
         var inv = CultureInfo.InvariantCulture;
         _lines[0].Text = string.Format(inv, "frame {0:0.00} ms ({1:0} fps)", frameMs, 1000f / frameMs);
         _lines[1].Text = string.Format(inv, "physics step {0:0.000} ms", _physicsMs / Math.Max(1, _physicsSamples));
-        _lines[2].Text = string.Format(inv, "bodies {0} (moving {1})  triggers {2}  contacts {3}",
-            world.BodyCount, world.RigidbodyCount, world.TriggerCount, world.ContactPairCount);
+        WriteBodies(world);
         var guard = _guard.IsAlive() ? _guard : _guard = SceneObject.FindObjectOfType<SimpleFSM>();
         _lines[3].Text = guard is null
             ? string.Format(inv, "areas {0} running, {1} in", ProximitySpawner.RunningCount(), ProximitySpawner.Active.Count)

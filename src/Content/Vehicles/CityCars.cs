@@ -113,11 +113,12 @@ public static class CityCars
     {
         var root = new SceneObject(name) { Tag = CarTag };
         root.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * EulerMath.Deg2Rad));
+        // The body before its box, so waking a copy puts the box straight on the body.
+        var rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 1.2f, 4.3f);
         box.Center = new Vector3(0f, 0.95f, 0f);
-        var rb = root.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
         var t = root.Transform;
         var body = Part("Body", t, new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.7f, 4.3f), paint);
         Part("Cabin", t, new Vector3(0f, 1.35f, -0.25f), new Vector3(1.5f, 0.5f, 2.1f), new Color(paint.R * 0.85f, paint.G * 0.85f, paint.B * 0.85f));

@@ -23,7 +23,10 @@ public sealed partial class PhysicsWorld
             Log.Error($"Rigidbody on '{rb.Name}': its transform is not finite; the body was not added");
             return;
         }
-        var body = _world.CreateRigidBody();
+        var body = rb._spare is { IsValid: true } spare ? spare : _world.CreateRigidBody();
+        if (rb._spare is not null)
+            _spareBodies--;
+        rb._spare = null;
         body.Tag = rb;
         body.MotionType = rb.BodyKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.BodyUsesGravity;
@@ -46,7 +49,7 @@ public sealed partial class PhysicsWorld
             }
         }
         _colliderScratch.Clear();
-        RebuildShapes(rb);
+        RebuildSoon(rb);
         body.Velocity = rb.PendingVelocity;
         body.AngularVelocity = rb.PendingAngularVelocity;
     }
@@ -66,7 +69,7 @@ public sealed partial class PhysicsWorld
             c._generation++;
         }
         if (body.IsValid)
-            _world.Remove(body);
+            Park(rb, body);
         // Colliders that stay enabled become static (or join a body higher up).
         _colliderScratch.Clear();
         _colliderScratch.AddRange(rb._colliders);
@@ -75,7 +78,7 @@ public sealed partial class PhysicsWorld
         {
             c._attached = null;
             c._jitterBody = null;
-            if (c._registered && c.IsActiveAndEnabled)
+            if (c._registered && c.IsActiveAndEnabled && AncestorsActive(c))
             {
                 AttachCollider(c);
             }
@@ -87,6 +90,103 @@ public sealed partial class PhysicsWorld
             }
         }
         _colliderScratch.Clear();
+    }
+
+    // While a hierarchy is switched on or off, each body's shapes are rebuilt once at the end rather than once per
+    // collider joining or leaving it.
+    private int _activationDepth;
+    private readonly List<Rigidbody> _rebuildAfter = [];
+
+    internal void BeginActivation() => _activationDepth++;
+
+    internal void EndActivation()
+    {
+        if (--_activationDepth > 0)
+            return;
+        for (var i = 0; i < _rebuildAfter.Count; i++)
+        {
+            var rb = _rebuildAfter[i];
+            rb._rebuildQueued = false;
+            if (rb._body is not null)
+                RebuildShapes(rb);
+        }
+        _rebuildAfter.Clear();
+    }
+
+    private void RebuildSoon(Rigidbody rb)
+    {
+        if (_activationDepth == 0)
+        {
+            RebuildShapes(rb);
+            return;
+        }
+        if (rb._rebuildQueued)
+            return;
+        rb._rebuildQueued = true;
+        _rebuildAfter.Add(rb);
+    }
+
+    // Bodies kept for their components' next enable (not counted as in the world).
+    private int _spareBodies;
+
+    // A body without joints is kept for the component's next enable; one with joints goes (its joints with it).
+    private void Park(Rigidbody rb, RigidBody body)
+    {
+        if (rb.IsDestroyed || body.Constraints.Count > 0 || body.Connections.Count > 0)
+        {
+            _world.Remove(body);
+            return;
+        }
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        body.Tag = null;
+        rb._spare = body;
+        _spareBodies++;
+    }
+
+    internal void DropSpareBody(Rigidbody rb)
+    {
+        if (rb._spare is null)
+            return;
+        if (rb._spare.IsValid)
+            _world.Remove(rb._spare);
+        rb._spare = null;
+        _spareBodies--;
+    }
+
+    /// <summary>The collider's solver primitive for a scale: the one made before when it is free, else a new one.</summary>
+    private static RigidBodyShape Primitive(Collider c, Vector3 scale)
+    {
+        if (c._primCache is { RigidBody: null } p && c._wrapCache is not { RigidBody: not null } && c.TryUpdatePrimitive(p, scale))
+            return p;
+        c._wrapCache = null;
+        return c._primCache = c.CreatePrimitive(scale);
+    }
+
+    private static RigidBodyShape Placed(Collider c, RigidBodyShape prim, Vector3 offset, Quaternion rot)
+    {
+        var m = JMatrix.CreateFromQuaternion(rot);
+        if (c._wrapCache is { RigidBody: null } w && ReferenceEquals(w.OriginalShape, prim))
+        {
+            w.Translation = offset;
+            w.Transformation = m;
+            return w;
+        }
+        return c._wrapCache = new ColliderTransformedShape(c, prim, offset, m);
+    }
+
+    // Mid-way through deactivating a hierarchy its children still read as active: a collider below an object
+    // already going inactive is on its way out too, and is not made a static body for a moment.
+    private static bool AncestorsActive(Collider c)
+    {
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (!t.SceneObject.ActiveInHierarchy)
+                return false;
+        }
+        return true;
     }
 
     private static Rigidbody? FindRigidbody(Collider c)
@@ -123,7 +223,7 @@ public sealed partial class PhysicsWorld
             {
                 if (c.IsTrigger)
                     continue;
-                var prim = c.CreatePrimitive(c.Transform.LossyScale);
+                var prim = Primitive(c, c.Transform.LossyScale);
                 prim.CalculateMassInertia(out _, out _, out var m);
                 var centre = Vector3.Transform(c.Transform.TransformPoint(c.LocalCenter) - bodyPos, invRot);
                 sum += centre * m;
@@ -135,12 +235,10 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb._colliders)
         {
             var ct = c.Transform;
-            var prim = c.CreatePrimitive(ct.LossyScale);
+            var prim = Primitive(c, ct.LossyScale);
             var offset = Vector3.Transform(ct.TransformPoint(c.LocalCenter) - bodyPos, invRot) - com;
             var rot = invRot * ct.Rotation * c.PrimitiveRotation;
-            RigidBodyShape shape = offset.LengthSquared() < 1e-12f && IsIdentity(rot)
-                ? prim
-                : new ColliderTransformedShape(c, prim, offset, JMatrix.CreateFromQuaternion(rot));
+            var shape = offset.LengthSquared() < 1e-12f && IsIdentity(rot) ? prim : Placed(c, prim, offset, rot);
             c._jitterBody = body;
             AddShape(c, body, shape);
         }
@@ -222,7 +320,7 @@ public sealed partial class PhysicsWorld
         {
             c._attached = rb;
             rb._colliders.Add(c);
-            RebuildShapes(rb);
+            RebuildSoon(rb);
             return;
         }
         CreateStaticBody(c);
@@ -262,7 +360,7 @@ public sealed partial class PhysicsWorld
         {
             body.Position = pos + Vector3.Transform(c.LocalCenter * t.LossyScale, rot);
             body.Orientation = rot * c.PrimitiveRotation;
-            AddShape(c, body, c.CreatePrimitive(t.LossyScale));
+            AddShape(c, body, Primitive(c, t.LossyScale));
         }
         body.MotionType = MotionType.Static;
         var m = c.Material;
@@ -349,7 +447,7 @@ public sealed partial class PhysicsWorld
             c._attached = null;
             c._jitterBody = null;
             ForgetShapes(c);
-            RebuildShapes(rb);
+            RebuildSoon(rb);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Baymont.Engine;
 using Baymont.Engine.Physics;
@@ -14,7 +13,8 @@ using Baymont.Engine.Timing;
 /// </summary>
 public class TrafficCar : NPC
 {
-    private static readonly WaitForGameSeconds _checkWait = new(1.5f);
+    /// <summary>Game seconds between two looks of the unseen check.</summary>
+    public const float CheckInterval = 1.5f;
 
     public Transform[] wheels = [];
     public float[] currentRotation = [];
@@ -34,7 +34,10 @@ public class TrafficCar : NPC
     [NotCopied] public Rigidbody? rb;
     [NotCopied] public Transform? rotationTarget;
     [NotCopied] public RadioReciever? myRadio;
-    [NotCopied] private RoutineHandle? _check;
+    // The unseen check as a timer rather than a routine, so a car handed out again starts it without allocating:
+    // the next look, and whether the last one found the car unseen.
+    [NotCopied] private float _nextLook = float.PositiveInfinity;
+    [NotCopied] private bool _unseenOnce;
 
     /// <summary>Times the unseen check took the car out (for the debug view and tests).</summary>
     public static int RemovedUnseen { get; private set; }
@@ -62,7 +65,9 @@ public class TrafficCar : NPC
         ReadWheelAngles();
         usingDrivableCar = false;
         pooledCar = true;
-        GetComponent<CarHealth>()?.Parent.Reset();
+        // The lane spawner repairs a car before it wakes; one already whole needs no repair a frame later.
+        if (GetComponent<CarHealth>()?.Parent is { } health && (!health.IsAlive() || health.GetHealth() < health.maxHealth))
+            health.Reset();
         TakeRenderer();
         StartCheck();
     }
@@ -80,27 +85,39 @@ public class TrafficCar : NPC
     // One check per car: a new one replaces the running one.
     private void StartCheck()
     {
-        if (!SceneObject.ActiveInHierarchy)
-            return;
-        _check?.Stop();
-        _check = StartRoutine(UnseenCheck());
+        _nextLook = Time.GameTime + CheckInterval;
+        _unseenOnce = false;
     }
 
-    private IEnumerator UnseenCheck()
+    protected override void Update()
     {
-        while (true)
+        base.Update();
+        if (Time.GameTime < _nextLook)
+            return;
+        _nextLook = Time.GameTime + CheckInterval;
+        if (Seen())
         {
-            yield return _checkWait;
-            if (Seen())
-                continue;
-            yield return _checkWait;
-            if (Seen() || CannotDestroy || GetComponentInParent<CarStats>() is { cantDespawn: true })
-                continue;
-            RemovedUnseen++;
-            _check = null;
-            LeaveWorld();
-            yield break;
+            _unseenOnce = false;
+            return;
         }
+        if (!_unseenOnce)
+        {
+            _unseenOnce = true;
+            return;
+        }
+        _unseenOnce = false;
+        if (CannotDestroy || GetComponentInParent<CarStats>() is { cantDespawn: true })
+            return;
+        RemovedUnseen++;
+        _nextLook = float.PositiveInfinity;
+        LeaveWorld();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // Deactivation ends the check, as it ends a routine.
+        _nextLook = float.PositiveInfinity;
     }
 
     private bool Seen()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Baymont.Engine.Physics;
+using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Splines;
 using Baymont.Engine.Timing;
@@ -8,12 +9,14 @@ using Baymont.Engine.Timing;
 /// Takes its vehicle area's spawns: a pooled car, painted with a random body material, put on a random lane of
 /// <see cref="Splines"/> at the lane point nearest the spawn point, at the next frame (a car already on a lane once)
 /// or 0.05 s later (a fresh one). A placed car is readied for its lane and its health restored, so a car the pool
-/// hands out again drives like a new one; a point a traffic car already stands on is skipped.
+/// hands out again drives like a new one; a point a traffic car already stands on, or one past the despawn range
+/// from the main camera, is skipped.
 /// </summary>
 public class SpawnOnCurve : Component, ISpawnDelegate
 {
     private const float FreshDelay = 0.05f;
     private const float OccupiedRadius = 5f;
+    private const float DespawnRangeSquared = 195f * 195f;
     private static readonly Collider[] _near = new Collider[8];
 
     public Spline[] Splines = [];
@@ -21,7 +24,7 @@ public class SpawnOnCurve : Component, ISpawnDelegate
 
     [NotCopied] public ProximitySpawner? spawnController;
     [NotCopied] private ProximitySpawner.OnSpawnPositionCallback? _onSpawn;
-    [NotCopied] private readonly List<Pending> _pending = [];
+    [NotCopied] private readonly List<Pending> _pending = new(8);
 
     private struct Pending
     {
@@ -57,6 +60,9 @@ public class SpawnOnCurve : Component, ISpawnDelegate
         if (Splines.Length == 0 || CarSpawn.Instance is not { } pool)
             return;
         var lane = Splines[Rng.Range(0, Splines.Length)];
+        // A car placed past the despawn range would be taken away at the next pulse: not worth waking.
+        if (Camera.Main is { } cam && Vector3.DistanceSquared(cam.Transform.Position, position) > DespawnRangeSquared)
+            return;
         if (pool.Get() is not { } car)
             return;
         Begin(car, lane, position, pooled: true);

@@ -37,6 +37,7 @@ public static class BaymontScene
         var overlay = new SceneObject("Debug overlay");
         overlay.AddComponent<DebugOverlay>();
         overlay.AddComponent<WorldDebugDraw>();
+        overlay.AddComponent<QualityKey>();
         new SceneObject("Navigation demo").AddComponent<NavDemo>();
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
@@ -51,5 +52,7 @@ public static class BaymontScene
         ParkGuard.Build(player.Transform, city.Transform);
         if (plan.Highway is { } highway)
             HighwayExit.Add(highway, cam.SceneObject, player.SceneObject);
+        // After the car pool, so the parked cars find it.
+        StreetsKit.Build(plan, city.Transform, cam);
     }
 }

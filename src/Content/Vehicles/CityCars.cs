@@ -236,7 +236,7 @@ public static class CityCars
         burst.StartColor = new Color(0.7f, 0.85f, 1f, 0.8f);
         burst.EndColor = new Color(0.8f, 0.9f, 1f, 0f);
         jet.SetActive(false);
-        h.AddComponent<FireHydrantSpawner>().waterJet = jet;
+        h.AddComponent<FireHydrantSpawner>().Particles = jet;
         return h;
     }
 

@@ -27,6 +27,9 @@ public sealed partial class PhysicsWorld
         if (rb._spare is not null)
             _spareBodies--;
         rb._spare = null;
+        // A kept body slept as a static one: wake it, as a new body would be.
+        if (!body.IsActive)
+            body.SetActivationState(true);
         body.Tag = rb;
         body.MotionType = rb.BodyKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.BodyUsesGravity;

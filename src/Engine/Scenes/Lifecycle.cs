@@ -312,7 +312,7 @@ internal sealed class Lifecycle
             DestroyRecursive(child.SceneObject);
     }
 
-    private void DestroyComponentNow(Component c)
+    internal void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed)
             return;

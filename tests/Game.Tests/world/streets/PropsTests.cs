@@ -1,0 +1,44 @@
+using System.Numerics;
+using Baymont.Content.City;
+using Baymont.Engine.Physics;
+using Baymont.Engine.Rendering;
+using Baymont.Engine.Scenes;
+using Baymont.Game.Tests.World.Traffic;
+
+namespace Baymont.Game.Tests.World.Streets;
+
+/// <summary>Street props only cars move, put back later with the camera near; one fountain per hydrant.</summary>
+public sealed class PropsTests
+{
+    private static SceneObject Ground()
+    {
+        var g = new SceneObject("Ground") { Layer = GameLayers.Collision };
+        g.Transform.Position = new Vector3(100f, -0.5f, 0f);
+        g.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        return g;
+    }
+
+    [Fact]
+    public void A_released_car_knocks_bins_over_and_they_stand_again_ten_seconds_later_with_the_camera_near()
+    {
+        using var w = new TrafficWorld();
+        Ground();
+        var car = w.Place(20f)!;
+        w.Host.RunSeconds(2f);
+        var at = car.Transform.Position + car.Transform.Forward * 8f;
+        var bin = StreetsKit.Prop(null!, "Bin", at).GetComponent<Destructible>()!;
+        w.Host.Step(2);
+        car.GetComponent<SplineLineFollow>()!.Release();
+        Assert.True(w.Host.RunUntil(() => bin.Destroyed, 3f), $"bin at {bin.Transform.Position}, car at {car.Transform.Position}");
+
+        // The car is taken away; the camera near (within 31.6 m): back after 10 s of real time.
+        w.Pool.Return(car);
+        w.Camera.Transform.Position = bin._position + new Vector3(0f, 5f, -10f);
+        w.Host.RunSeconds(9.7f);
+        Assert.True(bin.Destroyed);
+        w.Host.RunSeconds(0.5f);
+        Assert.False(bin.Destroyed);
+        Assert.True(bin.SceneObject.ActiveSelf);
+        Assert.True(Vector3.Distance(bin.Transform.Position, bin._position) < 0.1f, $"{bin.Transform.Position} vs {bin._position}");
+    }
+}

@@ -71,6 +71,16 @@ public static class StreetsKit
         var lights = block.AddComponent<StoplightBlock>();
         lights.GroupA = [.. a];
         lights.GroupB = [.. b];
+        // The poles' solids: named placeholders the collider tool turns into capsules (their renderers go).
+        var solids = new SceneObject("Pole Colliders", block.Transform) { Layer = GameLayers.Collision };
+        foreach (var (corner, _, _) in heads)
+        {
+            var p = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Collider_C Pole", solids.Transform);
+            p.SceneObject.Layer = GameLayers.Collision;
+            p.Transform.LocalPosition = new Vector3(corner.X, CityGenerator.KerbHeight + 2f, corner.Y);
+            p.Transform.LocalScale = new Vector3(0.2f, 2f, 0.2f);
+        }
+        BulkAddColliders.GenerateColliders(solids.Transform);
     }
 
     private static StoplightController Head(Transform block, Vector2 corner, float yaw)
@@ -80,6 +90,8 @@ public static class StreetsKit
         pole.Transform.LocalScale = new Vector3(0.16f, 2f, 0.16f);
         pole.SceneObject.Layer = GameLayers.Collision;
         var collider = pole.SceneObject.AddComponent<CapsuleCollider>();
+        // The head's stand-in for the traffic's way (a red light holds nobody): off, the pole's solid is its own.
+        collider.Enabled = false;
         var housing = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Head", block, new Color(0.12f, 0.12f, 0.1f));
         housing.Transform.LocalPosition = new Vector3(corner.X, CityGenerator.KerbHeight + 4.3f, corner.Y);
         housing.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * EulerMath.Deg2Rad);

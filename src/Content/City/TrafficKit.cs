@@ -108,7 +108,9 @@ public static class TrafficKit
     public static CarSpawn Build(CityPlan plan, Transform parent)
     {
         Register();
+        NodeNetworks.Register(plan);
         var root = new SceneObject("Traffic", parent);
+        root.AddComponent<InstantiateNodes>();
         new SceneObject("Car Manager", root.Transform).AddComponent<CarManager>();
         var pool = new SceneObject(PoolName, root.Transform).AddComponent<CarSpawn>();
         for (var i = 0; i < CityCars.Models.Length; i++)

@@ -187,6 +187,7 @@ public static class TrafficKit
         area.ExcludeFromList = true;
         // The loops lie all round a group's edge: keep feeding it while the player is inside it too.
         area.MinDistanceActivation = 0f;
+        area.SpawnCondition = new DistanceFacingCondition { AcceptBehind = false };
         var marks = new Transform[points.Count];
         for (var i = 0; i < points.Count; i++)
         {

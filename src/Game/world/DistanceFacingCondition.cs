@@ -16,6 +16,10 @@ public sealed class DistanceFacingCondition : SpawnCondition
     private static readonly Color AcceptedAhead = new(0.2f, 0.9f, 0.3f);
     private static readonly Color Rejected = new(0.95f, 0.2f, 0.2f);
 
+    /// <summary>Whether points behind the camera are taken at all (traffic comes only where it will be seen, or the
+    /// unseen check would take a car away again at once).</summary>
+    public bool AcceptBehind = true;
+
     /// <summary>Tests made by <see cref="Check"/>, for the tests and the debug view.</summary>
     public int Tests { get; private set; }
 
@@ -36,7 +40,7 @@ public sealed class DistanceFacingCondition : SpawnCondition
         var dist = v.LengthSquared();
         var color = Rejected;
         var ok = false;
-        if (d > 0f && dist < BehindRangeSquared)
+        if (d > 0f && dist < BehindRangeSquared && AcceptBehind)
             (ok, color) = (true, AcceptedBehind);
         else if (d < 0f && dist > AheadRangeSquared)
             (ok, color) = (true, AcceptedAhead);

@@ -7,7 +7,6 @@ using Baymont.Engine.Scenes;
 namespace Baymont.Game.Tests.World.Streets;
 
 /// <summary>Birds and the camera's effects by quality level; one fountain a hydrant.</summary>
-[Collection("Quality level")]
 public sealed class AmbienceTests : IDisposable
 {
     public void Dispose() => QualitySettings.Level = QualitySettings.Highest;

@@ -142,6 +142,9 @@ public static class CityCars
         Part("Windscreen", t, new Vector3(0f, 1.36f, 0.81f), new Vector3(1.4f, 0.42f, 0.04f), new Color(0.2f, 0.28f, 0.35f));
         Part("LampL", t, new Vector3(-0.6f, 0.85f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
         Part("LampR", t, new Vector3(0.6f, 0.85f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
+        Part("RearWindow", t, new Vector3(0f, 1.36f, -1.31f), new Vector3(1.4f, 0.42f, 0.04f), new Color(0.2f, 0.28f, 0.35f));
+        Part("TailL", t, new Vector3(-0.6f, 0.85f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(0.8f, 0.05f, 0.05f));
+        Part("TailR", t, new Vector3(0.6f, 0.85f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(0.8f, 0.05f, 0.05f));
         rims = new List<SceneObject>(4);
         foreach (var (x, z) in new[] { (-0.82f, 1.38f), (0.82f, 1.38f), (-0.82f, -1.32f), (0.82f, -1.32f) })
         {

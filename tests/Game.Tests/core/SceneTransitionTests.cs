@@ -9,7 +9,7 @@ namespace Baymont.Game.Tests.Core;
 public sealed class SceneTransitionTests
 {
     /// <summary>What crosses the exit: the zone's tag, and the input of the car it hangs under (none: a plain body).</summary>
-    public sealed record Crossing(string Name, string Tag, bool Controller, bool ControllerEnabled, bool InputEnabled, bool Logged);
+    public sealed record Crossing(string Name, string Tag, bool Controller, bool ControllerEnabled, bool InputEnabled, bool Logged, bool Record = true);
 
     public static TheoryData<Crossing> NothingHappens() =>
     [
@@ -18,6 +18,8 @@ public sealed class SceneTransitionTests
         new("an entry zone without a controller", "EnterVehicle", false, false, false, true),
         new("an entry zone of a disabled controller", "EnterVehicle", true, false, true, true),
         new("an entry zone of a car nobody drives", "EnterVehicle", true, true, false, true),
+        // Driven, but neither a record above the zone nor a player whose entry knows one: one line, and it stays.
+        new("a driven car with no record anywhere", "EnterVehicle", true, true, true, true, Record: false),
     ];
 
     [Theory]
@@ -41,7 +43,8 @@ public sealed class SceneTransitionTests
             input.inputEnabled = row.InputEnabled;
             mover = input.SceneObject;
             // A record above the zone, so only the controller's state decides.
-            mover.AddComponent<CarStats>();
+            if (row.Record)
+                mover.AddComponent<CarStats>();
         }
         else
         {
@@ -59,6 +62,7 @@ public sealed class SceneTransitionTests
             host.Step();
         }
         Assert.Equal(row.Logged ? 1 : 0, host.LogSink.Lines.Count(l => l.Message == "Zone " + row.Tag));
+        Assert.Equal(row.Record ? 0 : 1, host.LogSink.Lines.Count(l => l.Message == SceneTransition.NoRecordMessage));
         Assert.False(host.Runtime.Prefs.HasKey("UsedHighWay"));
         Assert.False(host.Runtime.Prefs.HasKey("LevelToLoad"));
         Assert.False(host.Runtime.Prefs.HasKey("CarModel"));

@@ -10,9 +10,10 @@ namespace Baymont.Content.City;
 
 /// <summary>
 /// Smoke steps for the highway: <c>highway-test-car Z</c> (the test car on the outbound side at that z, throttle held,
-/// the camera chasing it), <c>highway-drive-to-exit [D]</c> (the driven car D metres short of the exit), the
-/// <c>transition-hold on|off</c>, the conditions "highway-at-exit", "highway-left", "in-transition", "highway-arrived" and "test car past the exit", "test car beyond the edge" and
-/// "test car on the road" (upright, on the outbound carriageway, on the ground).
+/// the camera chasing it), <c>highway-drive-to-exit [D]</c> (the driven car D metres short of the exit),
+/// <c>transition-hold on|off</c>; the conditions "highway-at-exit", "highway-left", "in-transition",
+/// "highway-arrived", "test car past the exit", "test car beyond the edge" and "test car on the road" (upright, on the
+/// outbound carriageway, on the ground).
 /// </summary>
 public static class HighwaySmoke
 {

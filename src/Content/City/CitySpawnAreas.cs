@@ -94,12 +94,19 @@ public static class CitySpawnAreas
 
     private static ProximitySpawner Area(string name, Vector2 centre, List<Vector3> points, PedestrianSpawn spawner, Transform parent)
     {
-        var o = new SceneObject("Spawn Area " + name, parent) { Layer = GameLayers.SpawnArea };
-        o.Transform.Position = new Vector3(centre.X, 0f, centre.Y);
+        var area = Volume("Spawn Area " + name, new Vector3(centre.X, 0f, centre.Y), points, parent);
+        area.Spawner = spawner;
+        return area;
+    }
+
+    /// <summary>A spawn area's object: its volume up in the sky (past 200 m each way), the area and its points.</summary>
+    public static ProximitySpawner Volume(string name, Vector3 centre, List<Vector3> points, Transform parent)
+    {
+        var o = new SceneObject(name, parent) { Layer = GameLayers.SpawnArea };
+        o.Transform.Position = centre;
         var volume = o.AddComponent<BoxCollider>();
         (volume.IsTrigger, volume.Center, volume.Size) = (true, SkyOffset, new Vector3(VolumeHalf * 2f, 40f, VolumeHalf * 2f));
         var area = o.AddComponent<ProximitySpawner>();
-        area.Spawner = spawner;
         var marks = new Transform[points.Count];
         for (var i = 0; i < points.Count; i++)
         {

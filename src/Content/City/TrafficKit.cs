@@ -176,27 +176,14 @@ public static class TrafficKit
 
     private static ProximitySpawner Area(Transform parent, string name, Vector3 centre, Spline[] lanes, List<Vector3> points)
     {
-        var o = new SceneObject("Vehicle Area " + name, parent) { Layer = GameLayers.SpawnArea };
-        o.Transform.Position = centre;
-        var volume = o.AddComponent<BoxCollider>();
-        var half = CitySpawnAreas.VolumeHalf;
-        (volume.IsTrigger, volume.Center, volume.Size) = (true, CitySpawnAreas.SkyOffset, new Vector3(half * 2f, 40f, half * 2f));
-        var area = o.AddComponent<ProximitySpawner>();
+        var area = CitySpawnAreas.Volume("Vehicle Area " + name, centre, points, parent);
         area.Group = VehiclesGroup;
         // Police and objectives take their points from the sidewalk areas, never from these.
         area.ExcludeFromList = true;
         // The loops lie all round a group's edge: keep feeding it while the player is inside it too.
         area.MinDistanceActivation = 0f;
         area.SpawnCondition = new DistanceFacingCondition { AcceptBehind = false };
-        var marks = new Transform[points.Count];
-        for (var i = 0; i < points.Count; i++)
-        {
-            var p = new SceneObject("Point " + i, o.Transform);
-            p.Transform.Position = points[i];
-            marks[i] = p.Transform;
-        }
-        area.SpawnPoints = marks;
-        o.AddComponent<SpawnOnCurve>().Splines = lanes;
+        area.SceneObject.AddComponent<SpawnOnCurve>().Splines = lanes;
         return area;
     }
 

@@ -23,13 +23,7 @@ public sealed partial class PhysicsWorld
             Log.Error($"Rigidbody on '{rb.Name}': its transform is not finite; the body was not added");
             return;
         }
-        var body = rb._spare is { IsValid: true } spare ? spare : _world.CreateRigidBody();
-        if (rb._spare is not null)
-            _spareBodies--;
-        rb._spare = null;
-        // A kept body slept as a static one: wake it, as a new body would be.
-        if (!body.IsActive)
-            body.SetActivationState(true);
+        var body = _world.CreateRigidBody();
         body.Tag = rb;
         body.MotionType = rb.BodyKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.BodyUsesGravity;
@@ -72,7 +66,7 @@ public sealed partial class PhysicsWorld
             c._generation++;
         }
         if (body.IsValid)
-            Park(rb, body);
+            _world.Remove(body);
         // Colliders that stay enabled become static (or join a body higher up).
         _colliderScratch.Clear();
         _colliderScratch.AddRange(rb._colliders);
@@ -127,36 +121,6 @@ public sealed partial class PhysicsWorld
             return;
         rb._rebuildQueued = true;
         _rebuildAfter.Add(rb);
-    }
-
-    // Bodies kept for their components' next enable (not counted as in the world).
-    private int _spareBodies;
-
-    // A body without joints is kept for the component's next enable; one with joints goes (its joints with it).
-    private void Park(Rigidbody rb, RigidBody body)
-    {
-        if (rb.IsDestroyed || body.Constraints.Count > 0 || body.Connections.Count > 0)
-        {
-            _world.Remove(body);
-            return;
-        }
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
-        body.MotionType = MotionType.Static;
-        body.Tag = null;
-        rb._spare = body;
-        _spareBodies++;
-    }
-
-    internal void DropSpareBody(Rigidbody rb)
-    {
-        if (rb._spare is null)
-            return;
-        if (rb._spare.IsValid)
-            _world.Remove(rb._spare);
-        rb._spare = null;
-        _spareBodies--;
     }
 
     /// <summary>The collider's solver primitive for a scale: the one made before when it is free, else a new one.</summary>

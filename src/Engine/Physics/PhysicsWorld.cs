@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>Bodies in the solver, static ones included.</summary>
-    public int BodyCount => _world.RigidBodies.Count - _spareBodies;
+    public int BodyCount => _world.RigidBodies.Count;
 
     public int RigidbodyCount => _rigidbodies.Count;
 

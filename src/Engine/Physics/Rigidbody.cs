@@ -29,10 +29,6 @@ public sealed partial class Rigidbody : Component
     // The solver body and what the world keeps about it between steps. A copy (TemplateCopier) starts without them
     // and gets a solver body of its own when it is enabled; sharing the original's would leave it frozen.
     [NotCopied] internal RigidBody? _body;
-
-    // The solver body kept, shapeless and static, while this component is off, so switching it on again (a pooled
-    // object woken) makes no new one; removed from the solver when the component is destroyed.
-    [NotCopied] internal RigidBody? _spare;
     [NotCopied] internal bool _rebuildQueued;
     [NotCopied] internal readonly List<Collider> _colliders = [];
     [NotCopied] internal int _lastVersion = -1;
@@ -313,8 +309,6 @@ public sealed partial class Rigidbody : Component
     protected internal override void OnEnable() => PhysicsWorld.Current.RegisterRigidbody(this);
 
     protected internal override void OnDisable() => PhysicsWorld.Current.UnregisterRigidbody(this);
-
-    protected internal override void OnDestroy() => PhysicsWorld.Current.DropSpareBody(this);
 
     internal bool Finite(float v, string what)
     {

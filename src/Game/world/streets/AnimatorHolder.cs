@@ -8,5 +8,11 @@ public class AnimatorHolder : Component
 
     protected override void Awake() => _animator = GetComponent<Animator>();
 
+    protected override void OnDestroy()
+    {
+        if (_animator.IsAlive() && _animator.SceneObject == SceneObject)
+            _animator = null;
+    }
+
     public static Animator? GetAnimator() => _animator.IsAlive() ? _animator : null;
 }

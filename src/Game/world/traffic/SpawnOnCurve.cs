@@ -146,11 +146,14 @@ public class SpawnOnCurve : Component, ISpawnDelegate
     private static bool Occupied(SceneObject car, Vector3 at)
     {
         var n = Physics.OverlapSphere(at + new Vector3(0f, 1f, 0f), OccupiedRadius, _near, 1 << GameLayers.Traffic, QueryTriggerInteraction.Ignore);
+        var occupied = false;
         for (var i = 0; i < n; i++)
         {
             if (_near[i].GetComponentInParent<TrafficCar>() is { } other && other.SceneObject != car)
-                return true;
+                occupied = true;
         }
-        return false;
+        // The shared buffer must not keep a left scene's colliders (and all that hangs on them) alive.
+        Array.Clear(_near, 0, n);
+        return occupied;
     }
 }

@@ -209,12 +209,17 @@ public static class StreetsKit
             o.Transform.Position = new Vector3(plaza.X - 24f + i * 1.6f, CityGenerator.KerbHeight, plaza.Y - 20f);
             o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i == 0 ? 60f : -120f) * EulerMath.Deg2Rad);
             var shadow = o.AddComponent<MeshRenderer>();
-            shadow.Mesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
+            shadow.Mesh = ShadowPatch;
             (shadow.Unlit, shadow.Color) = (true, new Color(0f, 0f, 0f, 0.35f));
             shadow.Material.Blend = MaterialBlend.Blended;
             o.AddComponent<AnimActivation>();
         }
     }
+
+    // One small patch shared by every figure (the primitive plane is ten metres across).
+    private static Mesh? _shadowPatch;
+
+    private static Mesh ShadowPatch => _shadowPatch ??= MeshBuilder.Build("Shadow Patch", b => b.AddQuad(new Vector3(0f, 0.02f, 0f), new Vector2(0.9f, 0.9f)));
 
     private static void Effects(Camera camera)
     {

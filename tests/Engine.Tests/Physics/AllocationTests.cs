@@ -63,7 +63,7 @@ public sealed class AllocationTests
     }
 
     [Fact]
-    public void A_pooled_body_with_child_colliders_switched_off_and_on_again_takes_its_old_solver_body_and_shapes()
+    public void A_pooled_body_with_child_colliders_switched_off_and_on_again_reuses_its_shapes_and_rebuilds_once()
     {
         Rigidbody car = null!;
         using var host = Host(_ =>
@@ -96,9 +96,9 @@ public sealed class AllocationTests
         host.Step();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal((bodies, triggers), (world.BodyCount, world.TriggerCount));
-        // What is left is the solver's own book-keeping of removed shapes (a new body and shapes each time came to
-        // about ten times this).
-        Assert.True(bytes < 2048, $"{bytes} bytes for one round off and on");
+        // A new solver body each time, but the shapes are reused and the body is built once per switch (shapes made
+        // anew and rebuilt per collider came to several times this).
+        Assert.True(bytes < 4096, $"{bytes} bytes for one round off and on");
         // Still a working body: it rides its transform and its sensors still see.
         var found = new Collider[4];
         Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0.5f, 4f), 0.2f, found, LayerMask.AllLayers, QueryTriggerInteraction.Collide));

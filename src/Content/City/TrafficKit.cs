@@ -176,8 +176,7 @@ public static class TrafficKit
 
     private static ProximitySpawner Area(Transform parent, string name, Vector3 centre, Spline[] lanes, List<Vector3> points)
     {
-        var area = CitySpawnAreas.Volume("Vehicle Area " + name, centre, points, parent);
-        area.Group = VehiclesGroup;
+        var area = CitySpawnAreas.Volume("Vehicle Area " + name, centre, points, parent, VehiclesGroup);
         // Police and objectives take their points from the sidewalk areas, never from these.
         area.ExcludeFromList = true;
         // The loops lie all round a group's edge: keep feeding it while the player is inside it too.

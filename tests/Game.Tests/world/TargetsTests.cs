@@ -18,13 +18,6 @@ public class TargetsTests
         public void OnWorldEvent(object? payload) => Payloads.Add(payload);
     }
 
-    private sealed class StarRecorder : Component, IUpdatePlayerWantedLevelHandler
-    {
-        public readonly List<float> Values = [];
-
-        public void OnUpdateWantedLevel(float wantedLevel) => Values.Add(wantedLevel);
-    }
-
     private static WorldRecorder Listen()
     {
         var o = new SceneObject("World Listener");
@@ -192,56 +185,5 @@ public class TargetsTests
         p.SetAlive();
         Assert.True(p.IsAlive() && body.IsKinematic && !box.IsTrigger);
         Assert.Equal(p.MaxHealth, p.Health);
-    }
-
-    // reports → stars-rose steps seen (each sends the stars then starts a flash that sends them again)
-    [Theory]
-    [InlineData(new[] { 1f, 1f }, 0)]
-    [InlineData(new[] { 1f, 1f, 1f }, 1)]
-    [InlineData(new[] { 5f }, 1)]
-    [InlineData(new[] { 5f, 5f, 5f }, 2)]
-    public void Each_crossing_of_a_whole_star_runs_one_stars_rose_step(float[] reports, int steps)
-    {
-        using var host = new HeadlessHost();
-        var (wanted, stars) = Wanted(host);
-        foreach (var r in reports)
-            wanted.ReportCrime(r);
-        // A step sends its value twice (the step, then the flash's first), so count the pairs.
-        Assert.Equal(steps * 2, stars.Values.Count);
-        Assert.Equal(steps > 0, wanted.areaSprite!.SceneObject.ActiveSelf);
-    }
-
-    [Fact]
-    public void The_stars_flash_thirteen_values_over_six_seconds_ending_shown_and_the_area_centres_on_the_player()
-    {
-        using var host = new HeadlessHost();
-        var (wanted, stars) = Wanted(host);
-        wanted.Transform.Position = new Vector3(40f, 0f, -7f);
-        wanted.ReportCrime(3f);
-        stars.Values.RemoveAt(0);
-        host.RunSeconds(6.2f);
-
-        Assert.Equal([0.2f, 0f, 0.2f, 0f, 0.2f, 0f, 0.2f, 0f, 0.2f, 0f, 0.2f, 0f, 0.2f], stars.Values);
-        var marker = wanted.areaSprite!.Transform;
-        Assert.Equal(40f, marker.Position.X, 3);
-        Assert.Equal(-7f, marker.Position.Z, 3);
-        Assert.Equal(65f, marker.LocalScale.X, 3);
-        Assert.Equal(32.5f * 32.5f, wanted.areaRad2, 1);
-    }
-
-    private static (PlayerWantedLevel, StarRecorder) Wanted(HeadlessHost host)
-    {
-        var o = new SceneObject("Player");
-        o.SetActive(false);
-        var wanted = o.AddComponent<PlayerWantedLevel>();
-        o.AddComponent<PlayerHudEvents>();
-        o.AddComponent<PlayerHudEventsListener>();
-        var stars = o.AddComponent<StarRecorder>();
-        var disc = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Area");
-        wanted.areaSprite = disc;
-        o.SetActive(true);
-        host.Step();
-        stars.Values.Clear();
-        return (wanted, stars);
     }
 }

@@ -153,6 +153,8 @@ public static class PlayerKit
             give.wrenchObject.Transform.Position = WeaponHolsterSMB.ParkingPlace;
         var wanted = player.AddComponent<PlayerWantedLevel>();
         wanted.areaSprite = WantedArea();
+        Baymont.Content.City.CombatantKit.Register();
+        wanted.policeOfficerTemplate = Templates.Get(Baymont.Content.City.CombatantKit.OfficerTemplate);
         player.AddComponent<SetupAndUserInput>();
         PlayerBody.Equip(player);
         player.AddComponent<DesktopCommandKeys>();

@@ -20,6 +20,7 @@ public partial class AIController : IDamageableBase, IActor, IAttackAgent
     private static readonly int _moveHash = AnimatorHash.StringToHash("MoveForwardBackward");
     private static readonly int _drawnHash = AnimatorHash.StringToHash("WeaponDrawn");
     private static readonly int _typeHash = AnimatorHash.StringToHash("WeaponType");
+    private static readonly int _fireHash = AnimatorHash.StringToHash("Fire");
     private static readonly Collider[] _nearby = new Collider[64];
 
     public DamageableType damageableType = DamageableType.AIEnemy;
@@ -316,6 +317,8 @@ public partial class AIController : IDamageableBase, IActor, IAttackAgent
         }
         else
             _shootEffect?.GetComponent<Baymont.Engine.Particles.ParticleBurst>()?.Play();
+        // The controller's recoil; one without a "Fire" trigger ignores it.
+        anim?.SetTrigger(_fireHash);
         if (PlayerManager.instance is { } player && player.IsAlive())
         {
             var aim = player.Transform.Position + Vector3.UnitY;

@@ -66,7 +66,9 @@ public static class CombatantKit
         (int Kind, string Gun, KeyframeClip Draw, KeyframeClip Aim, KeyframeClip Fire)[] kinds =
         [
             (1, "Weapons/AI Pistol", HumanoidClips.PistolDraw, HumanoidClips.PistolAim, HumanoidClips.PistolFire),
-            (2, "Weapons/AI Rifle", HumanoidClips.RifleDraw, HumanoidClips.RifleAim, HumanoidClips.RifleFire),
+            // The two-handed pistol poses point a long gun at the target too; the rifle's own are shouldered for the
+            // player's look-aim, which guards do not have.
+            (2, "Weapons/AI Rifle", HumanoidClips.RifleDraw, HumanoidClips.PistolAim, HumanoidClips.PistolFire),
         ];
         foreach (var (kind, gun, drawClip, aimClip, fireClip) in kinds)
         {
@@ -74,7 +76,7 @@ public static class CombatantKit
             var template = Templates.Get(gun);
             draw.AddBehaviour<AIDrawWeapon>(d => d.weapon = template);
             // Aimed standing, lowered on the move.
-            var armed = arms.AddState("Armed" + kind, new BlendTree1D("Armed" + kind, "MoveForwardBackward").Add(aimClip, 0f).Add(HumanoidClips.WeaponLower, 0.5f));
+            var armed = arms.AddState("Armed" + kind, new BlendTree1D("Armed" + kind, "MoveForwardBackward").Add(aimClip, 0f).Add(aimClip, 0.25f).Add(HumanoidClips.WeaponLower, 0.6f));
             var fire = arms.AddState("Fire" + kind, fireClip);
             empty.AddTransition(draw).If("WeaponDrawn").Equal("WeaponType", kind).WithDuration(0.1f);
             draw.AddTransition(armed).WithExitTime(1f).WithDuration(0.1f);
@@ -131,7 +133,7 @@ public static class CombatantKit
         (agent.Radius, agent.Speed, agent.Acceleration, agent.StoppingDistance) = (0.35f, GaitSettings.Run.Speed, 8f, 1f);
         o.AddComponent<WorldEvents>();
         ai = o.AddComponent<AIController>();
-        (ai.health, ai.maxHealth, ai.healthRegen, ai.crimeValue) = (health, health, health * 0.01f, crime);
+        (ai.health, ai.maxHealth, ai.healthRegen, ai.crimeValue) = (health, health, health * 0.002f, crime);
         ai.anim = animator;
         ai.navAgent = agent;
         ai.myRagdoll = bodies;

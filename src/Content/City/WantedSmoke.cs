@@ -85,28 +85,34 @@ public static class WantedSmoke
             var want = a.Count > 0 ? (int)Number(a, 0) : 1;
             return SmokeCommandResult.WaitUntil(() => PlayerWantedLevel.instance is { } w && w.spawnedPolice.Count >= want, 30f);
         });
-        SmokeCommands.Register("wanted-wait-officer-near", a => WithPlayer(p =>
+        SmokeCommands.Register("wanted-wait-officers-near", a => WithPlayer(p =>
         {
-            var reach = a.Count > 0 ? Number(a, 0) : 35f;
+            // wanted-wait-officers-near N R: N living officers within R metres of the player.
+            var want = a.Count > 0 ? (int)Number(a, 0) : 1;
+            var reach = a.Count > 1 ? Number(a, 1) : 40f;
             return SmokeCommandResult.WaitUntil(() => PlayerWantedLevel.instance?.spawnedPolice is { } list
-                && list.Exists(o => o.IsAlive() && Vector3.Distance(o.Transform.Position, p.Transform.Position) < reach), 90f);
+                && list.Count(o => o.IsAlive() && o.GetComponent<AIController>() is { alive: true }
+                    && Vector3.Distance(o.Transform.Position, p.Transform.Position) < reach) >= want, 120f);
         }));
         SmokeCommands.Register("wanted-camera-at-officers", _ => WithPlayer(p =>
         {
+            // Over the player's shoulder towards the middle of the officers, high enough to see them all.
             var at = p.Transform.Position;
             var officers = PlayerWantedLevel.instance?.spawnedPolice;
             if (officers is not { Count: > 0 })
                 return SmokeCommandResult.Fail("wanted-camera-at-officers: no officers");
-            var nearest = officers[0].Transform.Position;
+            var sum = Vector3.Zero;
+            var n = 0;
             foreach (var o in officers)
             {
-                if (o.IsAlive() && Vector3.DistanceSquared(o.Transform.Position, at) < Vector3.DistanceSquared(nearest, at))
-                    nearest = o.Transform.Position;
+                if (!o.IsAlive())
+                    continue;
+                sum += o.Transform.Position;
+                n++;
             }
-            var mid = (at + nearest) * 0.5f + Vector3.UnitY;
-            var side = Vector3.Cross(Flat(nearest - at), Vector3.UnitY);
-            var span = MathF.Max(Vector3.Distance(at, nearest), 8f);
-            return Fly(f => f.Place(mid + side * span * 0.8f + new Vector3(0f, span * 0.5f, 0f), mid));
+            var centre = n > 0 ? sum / n : at;
+            var dir = Flat(centre - at);
+            return Fly(f => f.Place(at - dir * 9f + new Vector3(0f, 7f, 0f), (at + centre) * 0.5f));
         }));
         SmokeCommands.Register("wanted-wait-cleared", a =>
         {

@@ -42,20 +42,7 @@ public static class ActorKit
     private static SceneObject Enemy()
     {
         var look = new HumanoidLook { Shirt = new Color(0.45f, 0.12f, 0.1f), Trousers = new Color(0.15f, 0.15f, 0.15f) };
-        var o = Figure("Enemy", "AI_Enemy", GameLayers.Combatants, look, out var animator, out var bodies);
-        var capsule = o.AddComponent<CapsuleCollider>();
-        (capsule.Center, capsule.Radius, capsule.Height) = (new Vector3(0f, 0.9f, 0f), 0.3f, 1.8f);
-        Carried(o, capsule);
-        var ai = o.AddComponent<AIController>();
-        (ai.health, ai.maxHealth, ai.crimeValue) = (EnemyHealth, EnemyHealth, 1f);
-        ai.anim = animator;
-        ai.myRagdoll = bodies;
-        ai.Pelvis = bodies[0];
-        ai.myCollider = capsule;
-        ai.cashDropTemplate = Templates.Get("Pickups/Cash");
-        ai.bloodFX = Templates.Get("Effects/Blood");
-        ai.HitSounds.AddRange(PlayerSoundsSynth.Hurt);
-        ai.AudioPlayer = o.AddComponent<AudioSource>();
+        var o = Combatant("Enemy", look, EnemyHealth, 1f, out var ai);
         // A pistol in the right hand, its flash found by name on the first shot.
         var hand = o.GetComponent<HumanoidRig>()!.GetSocket("RightHandHold")!;
         var gun = new SceneObject("Pistol Prop", hand);
@@ -67,6 +54,27 @@ public static class ActorKit
         flash.Transform.LocalPosition = new Vector3(0f, 0f, 0.12f);
         var burst = flash.AddComponent<Baymont.Engine.Particles.ParticleBurst>();
         (burst.PlayOnEnable, burst.DestroyWhenDone, burst.Count, burst.Additive) = (false, false, 6, true);
+        return o;
+    }
+
+    /// <summary>A figure on the combatant layer standing on its capsule, with its <see cref="AIController"/> wired to
+    /// the animator, ragdoll, cash, blood and hit sounds.</summary>
+    internal static SceneObject Combatant(string name, HumanoidLook look, float health, float crime, out AIController ai, AnimatorController? controller = null)
+    {
+        var o = Figure(name, "AI_Enemy", GameLayers.Combatants, look, out var animator, out var bodies, controller);
+        var capsule = o.AddComponent<CapsuleCollider>();
+        (capsule.Center, capsule.Radius, capsule.Height) = (new Vector3(0f, 0.9f, 0f), 0.3f, 1.8f);
+        Carried(o, capsule);
+        ai = o.AddComponent<AIController>();
+        (ai.health, ai.maxHealth, ai.crimeValue) = (health, health, crime);
+        ai.anim = animator;
+        ai.myRagdoll = bodies;
+        ai.Pelvis = bodies[0];
+        ai.myCollider = capsule;
+        ai.cashDropTemplate = Templates.Get("Pickups/Cash");
+        ai.bloodFX = Templates.Get("Effects/Blood");
+        ai.HitSounds.AddRange(PlayerSoundsSynth.Hurt);
+        ai.AudioPlayer = o.AddComponent<AudioSource>();
         return o;
     }
 

@@ -125,24 +125,13 @@ public static class CombatantKit
 
     private static SceneObject Fighter(string name, string tag, HumanoidLook look, float health, float crime, out AIController ai)
     {
-        var o = ActorKit.Figure(name, tag, GameLayers.Combatants, look, out var animator, out var bodies, Controller);
-        var capsule = o.AddComponent<CapsuleCollider>();
-        (capsule.Center, capsule.Radius, capsule.Height) = (new Vector3(0f, 0.9f, 0f), 0.3f, 1.8f);
-        ActorKit.Carried(o, capsule);
+        var o = ActorKit.Combatant(name, look, health, crime, out ai, Controller);
+        o.Tag = tag;
         var agent = o.AddComponent<NavigationAgent>();
         (agent.Radius, agent.Speed, agent.Acceleration, agent.StoppingDistance) = (0.35f, GaitSettings.Run.Speed, 8f, 1f);
         o.AddComponent<WorldEvents>();
-        ai = o.AddComponent<AIController>();
-        (ai.health, ai.maxHealth, ai.healthRegen, ai.crimeValue) = (health, health, health * 0.002f, crime);
-        ai.anim = animator;
+        ai.healthRegen = health * 0.002f;
         ai.navAgent = agent;
-        ai.myRagdoll = bodies;
-        ai.Pelvis = bodies[0];
-        ai.myCollider = capsule;
-        ai.cashDropTemplate = Templates.Get("Pickups/Cash");
-        ai.bloodFX = Templates.Get("Effects/Blood");
-        ai.HitSounds.AddRange(PlayerSoundsSynth.Hurt);
-        ai.AudioPlayer = o.AddComponent<AudioSource>();
         ai.rendererAI = ChestBounds(o);
         return o;
     }

@@ -132,24 +132,7 @@ public static class CombatantKit
         o.AddComponent<WorldEvents>();
         ai.healthRegen = health * 0.002f;
         ai.navAgent = agent;
-        ai.rendererAI = ChestBounds(o);
         return o;
-    }
-
-    /// <summary>
-    /// The figure draws as one mesh, so the chest gets a box of its own, fully transparent, whose visibility says
-    /// when the body is out of every camera's sight.
-    /// </summary>
-    private static MeshRenderer ChestBounds(SceneObject o)
-    {
-        var chest = o.GetComponent<HumanoidRig>()!.GetBone(HumanBone.Chest);
-        var box = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Chest Bounds", chest, new Color(1f, 1f, 1f, 0f));
-        box.SceneObject.Layer = GameLayers.Combatants;
-        box.Material.Blend = MaterialBlend.Blended;
-        box.Unlit = true;
-        box.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
-        box.Transform.LocalScale = new Vector3(0.4f, 0.3f, 0.25f);
-        return box;
     }
 
     private static void Tree(SceneObject o, string name, Func<TreeTask> source)

@@ -30,8 +30,9 @@ public static class WantedSmoke
             SmokeCommandResult.WaitUntil(() => !ai.IsAlive(), 15f)));
         SmokeCommands.Register("guard-camera-at-body", a => WithActor(a, ai =>
         {
+            // Far enough back to take in the cash, which lies round where it fell.
             var at = ai.myRagdoll.Length > 0 ? ai.myRagdoll[0].Position : ai.Transform.Position;
-            return Fly(f => f.Place(at + new Vector3(3.5f, 2.5f, 3.5f), at));
+            return Fly(f => f.Place(at + new Vector3(5f, 4.5f, 5f), at));
         }));
         SmokeCommands.Register("guard-camera-away", a => WithActor(a, ai =>
         {

@@ -99,6 +99,23 @@ public sealed class TreeTasksTests
     }
 
     [Fact]
+    public void A_tree_switched_off_mid_regeneration_regenerates_again_when_back_on()
+    {
+        using var host = new HeadlessHost();
+        var tree = Tree(static () => new HealthRegenAction());
+        var actor = ActorOf(tree);
+        (actor.Health, actor.HealthRegen) = (50f, 1f);
+        host.RunSeconds(0.3f);
+        tree.DisableBehaviour();
+        var stopped = actor.Health;
+        host.RunSeconds(0.5f);
+        Assert.Equal(stopped, actor.Health);
+        tree.EnableBehaviour();
+        host.RunSeconds(0.5f);
+        Assert.True(actor.Health > stopped + 3f);
+    }
+
+    [Fact]
     public void Shooting_fails_without_an_agent_and_succeeds_while_cooling()
     {
         using var host = new HeadlessHost();

@@ -28,6 +28,8 @@ public static class ActorKit
     public static void Register()
     {
         ImpactKit.Register();
+        // The actors drop it, and the range is built before the player's kit.
+        PlayerKit.RegisterCash();
         Templates.Register("Actors/Enemy", Enemy);
         Templates.Register("Actors/Pedestrian", Pedestrian);
     }

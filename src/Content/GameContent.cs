@@ -52,5 +52,6 @@ public static class GameContent
         DebugSmokeCommands.Register();
         WorldSmoke.Register();
         City.HighwaySmoke.Register();
+        City.SoakSmoke.Register();
     }
 }

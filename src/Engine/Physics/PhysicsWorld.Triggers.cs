@@ -156,6 +156,7 @@ public sealed partial class PhysicsWorld
     private void IndexTriggers()
     {
         _bodyTriggers.Clear();
+        Array.Clear(_staticTriggerShapes, 0, _staticTriggerCount);
         _staticTriggerCount = 0;
         _staticTriggerMaxWidth = 0f;
         for (var i = 0; i < _triggers.Count; i++)
@@ -258,6 +259,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The shapes of rigid bodies (only those that moved this step, when asked), sorted along x.</summary>
     private void GatherMovingShapes(bool movedOnly)
     {
+        // Last step's shapes go first: a shape left in the buffer would keep an unloaded scene alive.
+        Array.Clear(_moving, 0, _movingCount);
         _movingCount = 0;
         _movingMaxWidth = 0f;
         var bodies = movedOnly ? _movedBodies : _rigidbodies;

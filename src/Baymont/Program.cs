@@ -22,7 +22,7 @@ if (options.SmokeScript is not null)
 {
     try
     {
-        smokeSteps = SmokeScript.Parse(File.ReadAllText(options.SmokeScript));
+        smokeSteps = SmokeScript.Parse(File.ReadAllText(options.SmokeScript), new Dictionary<string, int> { ["soak-laps"] = options.SoakLaps });
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
     {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Baymont.Content.Flow;
+using Baymont.Content.Player;
 using Baymont.Engine;
 using Baymont.Engine.Audio;
 using Baymont.Engine.Hosting;
@@ -15,7 +17,7 @@ namespace Baymont;
 /// managed memory, what the engine holds live (objects, bodies, triggers, voices, tweens, routines, delayed calls) and
 /// what the backend holds on the GPU, with the lap's frame times. After the warm-up laps it fails when memory grew by
 /// more than a tenth over the last warm-up lap or any count is above the lap before (pools must give back what they
-/// took), and the step after the last lap ends the run.
+/// took). The script repeats its lap <c>$soak-laps</c> times (the <c>--soak-laps</c> option).
 /// </summary>
 internal sealed class SoakRun
 {
@@ -70,6 +72,7 @@ internal sealed class SoakRun
     {
         var soak = new SoakRun(runtime, host, audio, laps);
         SmokeCommands.Register("soak-lap", _ => soak.EndLap());
+        SmokeCommands.Register("soak-prewarm", _ => soak.Prewarm());
         return soak;
     }
 
@@ -78,6 +81,19 @@ internal sealed class SoakRun
     {
         _frames[_frameCount % FrameCapacity] = seconds;
         _frameCount++;
+    }
+
+    /// <summary>
+    /// Uploads the pictures and sounds the game picks at random from a fixed set (loading pictures, hurt grunts), so
+    /// a variant first drawn or heard in a late lap does not read as growth: those caches are full from the start.
+    /// </summary>
+    private SmokeCommandResult Prewarm()
+    {
+        foreach (var sprite in LoadingPictures.All)
+            RaylibTextures.TryGet(sprite.Texture, out _);
+        foreach (var clip in PlayerSoundsSynth.Hurt)
+            _audio.Prepare(clip);
+        return SmokeCommandResult.Ok;
     }
 
     private SmokeCommandResult EndLap()
@@ -97,7 +113,7 @@ internal sealed class SoakRun
         _previous = now;
         if (problem is not null)
             return SmokeCommandResult.Fail($"soak: lap {_lap}: {problem}");
-        return _lap >= _laps ? SmokeCommandResult.Finish : SmokeCommandResult.Ok;
+        return SmokeCommandResult.Ok;
     }
 
     /// <summary>What is wrong with a lap's figures, or null. Warm-up laps are only logged.</summary>
@@ -126,6 +142,7 @@ internal sealed class SoakRun
         GC.Collect();
         _host.SweepResources(0);
         _audio.Sweep();
+        TrimNativeHeap();
         var physics = _runtime.FindSystem<PhysicsWorld>();
         return new LapFigures(
             Environment.WorkingSet, GC.GetTotalMemory(false),
@@ -134,6 +151,25 @@ internal sealed class SoakRun
             _runtime.Routines.Count, _runtime.DelayedCalls.Count,
             _host.GpuMeshCount, _host.GpuTextureCount, _audio.SoundCount);
     }
+
+    // Freed native memory (the GL driver's, the sound library's) stays counted as resident until the C heap gives it
+    // back; without this the figure swings by tens of megabytes from lap to lap with nothing held.
+    private static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: the figure stays as the system reports it.
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int malloc_trim(nuint pad);
 
     private (float Median, float P99) FrameTimes()
     {

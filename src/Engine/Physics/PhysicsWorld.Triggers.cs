@@ -39,6 +39,13 @@ public sealed partial class PhysicsWorld
                 carried = true;
             }
         }
+        else if (TriggerIndexHoldsShapes)
+        {
+            // The last trigger went: the index must let go of the shapes it held, or they keep their scene alive.
+            IndexTriggers();
+            Array.Clear(_moving, 0, _movingCount);
+            _movingCount = 0;
+        }
         foreach (var p in _triggerPairsNow)
         {
             if (PhysicsReceivers.Of(p.A).Count == 0 && PhysicsReceivers.Of(p.B).Count == 0)
@@ -54,6 +61,8 @@ public sealed partial class PhysicsWorld
                 _events.Add(new PhysicsEvent { Kind = EventKind.TriggerExit, A = p.A, B = p.B, GenA = p.GenA, GenB = p.GenB });
         }
     }
+
+    private bool TriggerIndexHoldsShapes => _bodyTriggers.Count > 0 || _staticTriggerCount > 0 || _movingCount > 0;
 
     private void FindAllTriggerPairs()
     {

@@ -7,9 +7,6 @@ public sealed class SmokeCommandResult
 {
     public static readonly SmokeCommandResult Ok = new(null, null, 0f);
 
-    /// <summary>Done, and the run ends here as <c>quit</c> would (a loop that counts its own laps ends itself).</summary>
-    public static readonly SmokeCommandResult Finish = new(null, null, 0f) { EndsRun = true };
-
     private SmokeCommandResult(string? error, Func<bool>? until, float timeout)
     {
         Error = error;
@@ -22,8 +19,6 @@ public sealed class SmokeCommandResult
     public Func<bool>? Until { get; }
 
     public float TimeoutSeconds { get; }
-
-    public bool EndsRun { get; private init; }
 
     public static SmokeCommandResult Fail(string message) => new(message, null, 0f);
 

@@ -172,11 +172,6 @@ public sealed class SmokeRunner
                         Fail($"{step}: {result.Error}");
                         return false;
                     }
-                    if (result.EndsRun)
-                    {
-                        _index = _steps.Count;
-                        return true;
-                    }
                     if (result.Until is not null)
                     {
                         _until = result.Until;

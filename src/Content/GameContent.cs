@@ -53,5 +53,6 @@ public static class GameContent
         WorldSmoke.Register();
         City.HighwaySmoke.Register();
         City.WantedSmoke.Register();
+        City.SoakSmoke.Register();
     }
 }

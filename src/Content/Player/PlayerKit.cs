@@ -94,6 +94,7 @@ public static class PlayerKit
         player.SetActive(false);
         player.Transform.Position = at;
         HumanoidRig.Build(player);
+        OutfitKit.Dress(player);
         var animator = player.AddComponent<Animator>();
         animator.Controller = LabController.Shared;
         var capsule = player.AddComponent<CapsuleCollider>();

@@ -210,7 +210,24 @@ public static class PlayerKit
     }
 
     /// <summary>"Pickups/Cash": a spinning green bundle with a trigger, dropped by the fallen.</summary>
-    private static void RegisterCash() => Templates.Register("Pickups/Cash", () =>
+    /// <summary>
+    /// What people drop when hurt or killed (cash, blood and the other impact bursts): registered before any scene
+    /// content that takes them as its templates (the range's enemies, the walkers), which are built before the player.
+    /// </summary>
+    public static void RegisterDrops()
+    {
+        RegisterCash();
+        if (!Templates.Exists("Effects/Blood"))
+            ImpactKit.Register();
+    }
+
+    private static void RegisterCash()
+    {
+        if (!Templates.Exists("Pickups/Cash"))
+            Templates.Register("Pickups/Cash", Cash);
+    }
+
+    private static SceneObject Cash()
     {
         var cash = new SceneObject("Cash Pickup");
         var bundle = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Bundle", cash.Transform, new Color(0.3f, 0.75f, 0.3f));
@@ -222,5 +239,5 @@ public static class PlayerKit
         (trigger.Size, trigger.Center, trigger.IsTrigger) = (new Vector3(0.8f, 1f, 0.8f), new Vector3(0, 0.5f, 0), true);
         cash.AddComponent<CashPickup>();
         return cash;
-    });
+    }
 }

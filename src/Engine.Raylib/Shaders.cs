@@ -83,7 +83,8 @@ internal static class Shaders
 
     // A figure: each vertex is posed by its bone's world matrix (index in the second texture coordinate's x) and
     // coloured by its part (index in its y); a part with colour alpha 0 is hidden by moving it outside the clip
-    // volume. Its first texture coordinate is already in the figure's atlas. Lighting and fog are the lit shader's, so figures match the city.
+    // volume. Its first texture coordinate is already in the figure's atlas. Lighting and fog are the lit shader's, so
+    // figures match the city.
     public const string FigureVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -58,7 +58,7 @@ public static class PedestrianSmoke
                 return SmokeCommandResult.Fail("peds-camera-at-shot: no debug camera or nobody shot");
             // Looking a little short of the body puts it and its cash above the on-screen buttons.
             var at = _shot.myRagdoll[0].Position;
-            fly.Place(at + new Vector3(3f, 2.5f, 3f), at + new Vector3(0.6f, -0.9f, 0.6f));
+            fly.Place(at + new Vector3(2.6f, 2.2f, 2.6f), at + new Vector3(0.3f, -0.6f, 0.3f));
             return SmokeCommandResult.Ok;
         });
         SmokeCommands.Register("peds-expect-cash", _ =>

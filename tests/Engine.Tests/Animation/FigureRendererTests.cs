@@ -182,6 +182,10 @@ public class FigureRendererTests
         // A steady frame gathers nothing; a repainted picture is gathered again into the same texture.
         var version = atlas.Version;
         Assert.Same(atlas, figure.GetAtlas());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            figure.GetAtlas();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.Equal(version, atlas.Version);
         shirt.SetPixel(chest.Index % FigureAtlas.Columns * 2 + 1, chest.Index / FigureAtlas.Columns * 2 + 1, new Color(0f, 1f, 0f, 1f));
         shirt.MarkChanged();

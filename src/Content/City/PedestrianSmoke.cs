@@ -42,13 +42,13 @@ public static class PedestrianSmoke
         SmokeCommands.Register("peds-camera-above", _ => WithPlayer(p =>
         {
             // High above and behind the player, looking steeply down: the filter's lines to his camera fan out round him,
-            // over the roofs rather than behind them.
+            // over the roofs rather than behind them. Walkers are collected 200 m from the camera: kept well within that.
             var fly = SceneObject.FindObjectOfType<Baymont.Content.Debug.DebugFlyCamera>();
             if (fly is null)
                 return SmokeCommandResult.Fail("no debug camera in this scene");
             var at = p.Transform.Position;
             var ahead = Flat(p.Transform.Forward);
-            fly.Place(at - ahead * 60f + new Vector3(0f, 190f, 0f), at + ahead * 45f);
+            fly.Place(at - ahead * 45f + new Vector3(0f, 130f, 0f), at + ahead * 35f);
             return SmokeCommandResult.Ok;
         }));
         SmokeCommands.Register("peds-camera-at-shot", _ =>

@@ -44,13 +44,7 @@ public static class ControlsCanvas
         pad.RectTransform.OffsetMax = Vector2.Zero;
         pad.SceneObject.AddComponent<TouchLookPad>();
 
-        var stickBase = UiKit.Panel("Move Stick", walk, Face, UiPictures.RoundedPanel);
-        stickBase.RectTransform!.Place(new Vector2(0, 0), new Vector2(60, 60), new Vector2(220, 220), new Vector2(0, 0));
-        var knob = UiKit.Panel("Knob", stickBase.Transform, new Color(0.9f, 0.92f, 1f, 0.6f), UiPictures.RoundedPanel);
-        knob.RaycastTarget = false;
-        knob.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
-        var stick = stickBase.SceneObject.AddComponent<OnScreenStick>();
-        stick.knob = knob.RectTransform;
+        Stick(walk, "Move Stick", AxisInputs.MoveLeftRight, AxisInputs.MoveForwardBack);
 
         Button(walk, "Fire", ButtonInputs.FireWeapon, new Vector2(-60, 80), 150);
         Button(walk, "Jump", ButtonInputs.NoInput, new Vector2(-230, 60), 100).OnDown.AddListener(() => hub.JumpDown = true);
@@ -82,7 +76,10 @@ public static class ControlsCanvas
         Button(fly, "Up", ButtonInputs.HelicopterUp, new Vector2(-60, 220), 120);
         Button(fly, "Down", ButtonInputs.HelicopterDown, new Vector2(-60, 80), 120);
         Button(fly, "Rockets", ButtonInputs.HelicopterFire, new Vector2(-220, 80), 130);
-        Button(fly, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 400), 110);
+        Button(fly, "Exit", ButtonInputs.ExitVehicle, new Vector2(-220, 240), 110);
+        Button(fly, "Turn L", ButtonInputs.HelicopterLeft, new Vector2(-780, 60), 120);
+        Button(fly, "Turn R", ButtonInputs.HelicopterRight, new Vector2(-640, 60), 120);
+        Stick(fly, "Flight Stick", AxisInputs.HelicopterLeftRight, AxisInputs.HelicopterFowardBack);
         fly.SceneObject.SetActive(false);
 
         var scope = UiKit.Element("Sniper Controls", t);
@@ -96,6 +93,18 @@ public static class ControlsCanvas
         sniper.sniperHud = scope.SceneObject;
 
         root.SetActive(true);
+    }
+
+    // A stick in the bottom-left corner writing two axes (set before its object first wakes, as the canvas is built inactive).
+    private static void Stick(Transform parent, string name, AxisInputs horizontal, AxisInputs vertical)
+    {
+        var stickBase = UiKit.Panel(name, parent, Face, UiPictures.RoundedPanel);
+        stickBase.RectTransform!.Place(new Vector2(0, 0), new Vector2(60, 60), new Vector2(220, 220), new Vector2(0, 0));
+        var knob = UiKit.Panel("Knob", stickBase.Transform, new Color(0.9f, 0.92f, 1f, 0.6f), UiPictures.RoundedPanel);
+        knob.RaycastTarget = false;
+        knob.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
+        var stick = stickBase.SceneObject.AddComponent<OnScreenStick>();
+        (stick.knob, stick.horizontalAxis, stick.verticalAxis) = (knob.RectTransform, horizontal, vertical);
     }
 
     private static MouseLooking? ActiveScope() => SceneObject.FindObjectOfType<MouseLooking>();

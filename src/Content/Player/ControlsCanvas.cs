@@ -27,6 +27,7 @@ public static class ControlsCanvas
         var walking = root.AddComponent<WalkingUIControls>();
         var driving = root.AddComponent<DrivingUIControls>();
         var heli = root.AddComponent<HelicopterUIControls>();
+        var tank = root.AddComponent<TankUIControls>();
         root.AddComponent<UIControlsEvents>();
         root.AddComponent<FadeInOutEvents>();
         var sniper = root.AddComponent<SniperUIControls>();
@@ -69,6 +70,26 @@ public static class ControlsCanvas
         Button(drive, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
         Button(drive, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
         drive.SceneObject.SetActive(false);
+
+        var armour = UiKit.Element("Tank Controls", t);
+        armour.Stretch();
+        tank.TankControls = armour.SceneObject;
+        Button(armour, "Left", ButtonInputs.SteerLeft, new Vector2(-1100, 60), 130);
+        Button(armour, "Right", ButtonInputs.SteerRight, new Vector2(-940, 60), 130);
+        Button(armour, "Gas", ButtonInputs.Throttle, new Vector2(-60, 60), 140);
+        Button(armour, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
+        Button(armour, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
+        var gun = Button(armour, "Fire", ButtonInputs.TankFire, new Vector2(-220, 240), 130);
+        // The gun's readiness: a fill over the fire button that empties as the cooldown runs.
+        var fill = UiKit.Panel("Cooldown", gun.Transform, new Color(1f, 0.55f, 0.2f, 0.55f));
+        fill.RaycastTarget = false;
+        fill.RectTransform!.Stretch();
+        (fill.Type, fill.FillMethod, fill.FillAmount) = (ImageType.Filled, FillMethod.Vertical, 0f);
+        fill.SceneObject.SetActive(false);
+        fill.SceneObject.AddComponent<TankEventsListener>();
+        fill.SceneObject.AddComponent<TankUICooldown>().cooldownImage = fill;
+        fill.SceneObject.SetActive(true);
+        armour.SceneObject.SetActive(false);
 
         var fly = UiKit.Element("Helicopter Controls", t);
         fly.Stretch();

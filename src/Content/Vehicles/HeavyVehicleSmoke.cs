@@ -64,6 +64,36 @@ public static class HeavyVehicleSmoke
                 $"smoke: helicopter at {h.Transform.Position.X:0.0} {h.Transform.Position.Y:0.0} {h.Transform.Position.Z:0.0} speed {rb.Velocity.Length():0.0} tilt {body.X:0} {body.Z:0} health {h.GetComponent<HelicopterHealth>()?.health:0} warning {w?.showWarning} {w?.remainingSeconds:0.00} fog {RenderSettings.FogStart:0.0}-{RenderSettings.FogEnd:0}"));
             return SmokeCommandResult.Ok;
         }));
+        SmokeCommands.Register("tank-prompt-close", _ =>
+        {
+            if (SceneObject.FindObjectOfType<TankData>() is not { } d)
+                return SmokeCommandResult.Fail("tank-prompt-close: no prompt");
+            d.MissionPanel?.SetActive(false);
+            d.TankFrenzyPanel?.SetActive(false);
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("vehicle-car-ahead", a =>
+        {
+            // vehicle-car-ahead D: a parked car D metres before the driven vehicle's nose, across its path.
+            if (PlayerManager.instance?.vehicleTransform is not { } v)
+                return SmokeCommandResult.Fail("vehicle-car-ahead: not driving");
+            var at = v.Position + v.Forward * Num(a, 0, 12f);
+            CityCars.Parked("Crush Target", 1, CityCars.Paints[2], new Vector3(at.X, v.Position.Y, at.Z), Yaw(v.Forward) + 90f);
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("vehicle-where", _ =>
+        {
+            var v = PlayerManager.instance?.vehicleTransform;
+            var gun = v?.GetComponent<TankWeapons>();
+            var fill = SceneObject.Find("Cooldown")?.GetComponent<Baymont.Engine.UI.Image>();
+            var p = v?.Position ?? Vector3.Zero;
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"smoke: vehicle {v?.Name} at {p.X:0.0} {p.Y:0.0} {p.Z:0.0} speed {v?.GetComponent<Rigidbody>()?.Velocity.Length():0.0} roll {v?.EulerAngles.Z:0} cooldown {gun?.tankCooldownRemaining:0.00} fill {fill?.FillAmount:0.00} wanted {PlayerWantedLevel.instance?.WantedLevel:0.0}"));
+            return SmokeCommandResult.Ok;
+        });
+        SmokeConditions.Register("tank-driving", () => PlayerManager.instance?.vehicleTransform?.GetComponent<TankWeapons>() is not null);
+        SmokeConditions.Register("tank-prompt-shown", () => SceneObject.FindObjectOfType<TankData>()?.TankFrenzyPanel is { ActiveSelf: true });
+        SmokeConditions.Register("tank-crushed", () => SceneObject.Find("Crush Target") is null);
         SmokeConditions.Register("heli-flying", () => Heli()?.GetComponent<GunshipUserController>() is { isDriving: true });
         SmokeConditions.Register("heli-high", () => Heli() is { } h && h.Transform.Position.Y > 12f);
         SmokeConditions.Register("heli-warning", () => SceneObject.FindObjectOfType<OutOfBoundsWarning>() is { showWarning: true });

@@ -32,16 +32,6 @@ public static class HelicopterKit
 
     public const float TurnRate = 60f;
 
-    /// <summary>The helicopter on the open lot's pad (when the plan has one), the bounds and the warning.</summary>
-    public static SceneObject? AddTo(City.CityPlan plan, Camera camera)
-    {
-        BuildBounds(plan.HalfSize, 60f);
-        BuildWarning();
-        foreach (var lot in plan.AreasOf(City.CityAreaKind.OpenLot))
-            return Build(new Vector3(lot.Center.X, lot.SurfaceY + 0.05f, lot.Center.Y), 0f, camera);
-        return null;
-    }
-
     public static SceneObject Build(Vector3 pad, float yaw, Camera camera)
     {
         var root = new SceneObject(Name) { Tag = "Helicopter" };

@@ -17,6 +17,7 @@ public static class HeavyVehicleKit
             var pad = new Vector3(lot.Center.X, lot.SurfaceY + 0.05f, lot.Center.Y);
             HelicopterKit.Build(pad, 0f, camera);
             TankKit.Build(pad + new Vector3(25f, 0.1f, 0f), 0f);
+            BikeKit.Build(pad + new Vector3(-22f, 0.1f, 0f), 0f);
             return;
         }
     }

@@ -91,6 +91,28 @@ public static class HeavyVehicleSmoke
                 $"smoke: vehicle {v?.Name} at {p.X:0.0} {p.Y:0.0} {p.Z:0.0} speed {v?.GetComponent<Rigidbody>()?.Velocity.Length():0.0} roll {v?.EulerAngles.Z:0} cooldown {gun?.tankCooldownRemaining:0.00} fill {fill?.FillAmount:0.00} wanted {PlayerWantedLevel.instance?.WantedLevel:0.0}"));
             return SmokeCommandResult.Ok;
         });
+        SmokeCommands.Register("bike-tip", a =>
+        {
+            // bike-tip ROLL: the motorbike laid over to ROLL degrees, at rest.
+            if (SceneObject.Find(BikeKit.Name) is not { } bike)
+                return SmokeCommandResult.Fail("bike-tip: no motorbike");
+            var e = bike.Transform.EulerAngles;
+            var rot = EulerMath.FromEuler(0f, e.Y, Num(a, 0, 90f));
+            bike.Transform.SetPositionAndRotation(bike.Transform.Position + new Vector3(0f, 0.4f, 0f), rot);
+            if (bike.GetComponent<Rigidbody>() is { } rb)
+                (rb.Velocity, rb.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("bike-where", _ =>
+        {
+            if (SceneObject.Find(BikeKit.Name) is not { } bike)
+                return SmokeCommandResult.Fail("bike-where: no motorbike");
+            var rider = bike.GetComponentInChildren<BikeAnimations>(true);
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"smoke: bike roll {bike.Transform.EulerAngles.Z:0} lean {rider?.targetTransform?.LocalEulerAngles.Z:0} steering {rider?.steering:0.00} speed {rider?.controller?.Speed:0.0} rider shown {rider?.playerMesh?.Enabled}"));
+            return SmokeCommandResult.Ok;
+        });
+        SmokeConditions.Register("bike-upright", () => SceneObject.Find(BikeKit.Name) is { } b && BikeSelfRighting.Target(b.Transform.EulerAngles.Z) is null);
         SmokeConditions.Register("tank-driving", () => PlayerManager.instance?.vehicleTransform?.GetComponent<TankWeapons>() is not null);
         SmokeConditions.Register("tank-prompt-shown", () => SceneObject.FindObjectOfType<TankData>()?.TankFrenzyPanel is { ActiveSelf: true });
         SmokeConditions.Register("tank-crushed", () => SceneObject.Find("Crush Target") is null);

@@ -70,6 +70,7 @@ public static class ControlsCanvas
         Button(drive, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
         Button(drive, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
         drive.SceneObject.SetActive(false);
+        driving.RadioPanel = Vehicles.RadioKit.Panel(t);
 
         var armour = UiKit.Element("Tank Controls", t);
         armour.Stretch();

@@ -57,7 +57,6 @@ public static class BikeKit
         var health = root.AddComponent<CarHealth>();
         (health.parent, health.maxHealth) = (health, 300f);
         root.AddComponent<WorldEvents>();
-        root.AddComponent<RadioReciever>();
         root.AddComponent<BikeSelfRighting>();
         var config = root.AddComponent<MoxCarCameraConfig>();
         (config.distance, config.height, config.smootLocationSpeed) = (5.5f, 2.2f, 4f);

@@ -113,6 +113,17 @@ public static class HeavyVehicleSmoke
             return SmokeCommandResult.Ok;
         });
         SmokeConditions.Register("bike-upright", () => SceneObject.Find(BikeKit.Name) is { } b && BikeSelfRighting.Target(b.Transform.EulerAngles.Z) is null);
+        SmokeCommands.Register("radio-where", _ =>
+        {
+            var radio = RadioTransmitter.instance?.PlayerRadio;
+            var src = radio?.SoundSource;
+            var shown = SceneObject.Find("Radio Panel")?.GetComponent<Baymont.Engine.UI.CanvasGroup>()?.Alpha;
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"smoke: radio station {radio?.CurrStationId} clip {src?.Clip?.Name} at {src?.Time:0.00} volume {src?.Volume:0.00} playing {src?.IsPlaying} virtual {src?.IsVirtual} panel {shown:0} stored {StoredPrefs.GetInt(RadioReciever.LastPlayedRadioKey, -1)}"));
+            return SmokeCommandResult.Ok;
+        });
+        SmokeConditions.Register("radio-silent", () => RadioTransmitter.instance?.PlayerRadio?.GetVolume() == 0f);
+        SmokeConditions.Register("radio-on", () => RadioTransmitter.instance?.PlayerRadio?.SoundSource is { Volume: > 0f, IsPlaying: true, IsVirtual: false });
         SmokeConditions.Register("tank-driving", () => PlayerManager.instance?.vehicleTransform?.GetComponent<TankWeapons>() is not null);
         SmokeConditions.Register("tank-prompt-shown", () => SceneObject.FindObjectOfType<TankData>()?.TankFrenzyPanel is { ActiveSelf: true });
         SmokeConditions.Register("tank-crushed", () => SceneObject.Find("Crush Target") is null);

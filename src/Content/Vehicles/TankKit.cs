@@ -74,7 +74,6 @@ public static class TankKit
         var health = root.AddComponent<CarHealth>();
         (health.parent, health.maxHealth, health.smokeBegin) = (health, 3000f, 0.2f);
         root.AddComponent<WorldEvents>();
-        root.AddComponent<RadioReciever>();
         var config = root.AddComponent<MoxCarCameraConfig>();
         (config.distance, config.height, config.smootLocationSpeed) = (11f, 4.5f, 4f);
         config.CamTarget = new SceneObject("Camera Target", t).Transform;

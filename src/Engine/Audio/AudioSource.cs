@@ -22,7 +22,9 @@ public sealed class AudioSource : Component
     private float _pitch = 1f;
     private float _pendingTime;
     private bool _virtual;
+    // A virtual source's clock: the clip time it had at the audio clock's reading when it went virtual.
     private float _virtualTime;
+    private double _virtualSince;
     private float _spatialBlend;
     private float _attenuation = 1f;
     internal bool Tracked;
@@ -70,12 +72,14 @@ public sealed class AudioSource : Component
         get => _pitch;
         set
         {
+            if (_virtual)
+                Rebase(AudioSystem.Current);
             _pitch = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 3f) : _pitch;
             Push();
         }
     }
 
-    public bool IsPlaying => _virtual || (_voice >= 0 && AudioSystem.Current.Owns(_voice, this, _serial));
+    public bool IsPlaying => _virtual ? !VirtualEnded : _voice >= 0 && AudioSystem.Current.Owns(_voice, this, _serial);
 
     /// <summary>Playing without a pool voice, because it is too quiet to hear.</summary>
     public bool IsVirtual => _virtual;
@@ -83,7 +87,7 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip; setting it seeks (a playing source restarts there).</summary>
     public float Time
     {
-        get => _virtual ? _virtualTime : IsPlaying ? AudioSystem.Current.TimeOf(_voice) : _pendingTime;
+        get => _virtual ? VirtualTime(AudioSystem.Current) : IsPlaying ? AudioSystem.Current.TimeOf(_voice) : _pendingTime;
         set
         {
             _pendingTime = Clip is null ? 0f : Math.Clamp(value, 0f, Math.Max(0f, Clip.Length));
@@ -152,67 +156,78 @@ public sealed class AudioSource : Component
     {
         if (_spatialBlend <= 0f || !hasListener)
             return 1f;
-        var d = Vector3.Distance(Transform.Position, listener);
+        var d2 = Vector3.DistanceSquared(Transform.Position, listener);
         var min = MathF.Max(0.01f, MinDistance);
-        var fall = d <= min ? 1f : d >= MaxDistance ? 0f : min / d;
+        var fall = d2 <= min * min ? 1f : d2 >= MaxDistance * MaxDistance ? 0f : min / MathF.Sqrt(d2);
         return 1f - _spatialBlend + _spatialBlend * fall;
     }
 
     /// <summary>Once a frame after drawing, for positional or virtual sources: the distance factor, the virtual clock, and the
     /// change between virtual and real. False once the source stops (a virtual clip that ran out).</summary>
-    internal bool Tick(float dt, Vector3 listener, bool hasListener)
+    internal bool Tick(AudioSystem audio, float dt, Vector3 listener, bool hasListener)
     {
         _attenuation = DistanceFactor(listener, hasListener);
         var audible = HeardVolume >= AudioSystem.AudibleVolume;
         if (_virtual)
         {
+            if (VirtualEnded)
+            {
+                _virtual = false;
+                return false;
+            }
             if (audible)
-            {
-                StartVoice(_virtualTime);
-                return true;
-            }
-            _virtualTime += dt * _pitch;
-            var length = Clip?.Length ?? 0f;
-            if (_virtualTime >= length && !(Clip?.IsStreamed ?? false))
-            {
-                if (Loop && length > 0f)
-                    _virtualTime %= length;
-                else
-                {
-                    _virtual = false;
-                    return false;
-                }
-            }
-            return _spatialBlend > 0f || _virtual;
+                StartVoice(audio, VirtualTime(audio));
+            // A flat virtual source keeps its clock untracked; a volume change brings it back.
+            return _spatialBlend > 0f;
         }
-        if (!(_voice >= 0 && AudioSystem.Current.Owns(_voice, this, _serial)))
+        if (!(_voice >= 0 && audio.Owns(_voice, this, _serial)))
             return false;
         if (!audible)
         {
-            GoVirtual(AudioSystem.Current.TimeOf(_voice));
+            GoVirtual(audio, audio.TimeOf(_voice));
             return true;
         }
-        AudioSystem.Current.SetVoice(_voice, HeardVolume, _pitch, Loop, OutputGroup);
+        audio.SetVoice(_voice, HeardVolume, _pitch, Loop, OutputGroup);
         return _spatialBlend > 0f;
     }
 
-    private void StartVoice(float at)
+    private void StartVoice(float at) => StartVoice(AudioSystem.Current, at);
+
+    private void StartVoice(AudioSystem audio, float at)
     {
-        var audio = AudioSystem.Current;
         _virtual = false;
         _voice = audio.Start(Clip!, this, OutputGroup, HeardVolume, _pitch, Loop, at, oneShot: false);
         _serial = audio.SerialOf(_voice);
     }
 
-    private void GoVirtual(float at)
+    private void GoVirtual(float at) => GoVirtual(AudioSystem.Current, at);
+
+    private void GoVirtual(AudioSystem audio, float at)
     {
-        var audio = AudioSystem.Current;
         if (_voice >= 0 && audio.Owns(_voice, this, _serial))
             audio.StopVoice(_voice);
         _voice = -1;
         _virtual = true;
         _virtualTime = at;
-        audio.Track(this);
+        _virtualSince = audio.Clock;
+        if (_spatialBlend > 0f)
+            audio.Track(this);
+    }
+
+    /// <summary>The virtual clock now: wrapped for a loop, past the end (see <see cref="VirtualEnded"/>) for a clip played once.</summary>
+    private float VirtualTime(AudioSystem audio)
+    {
+        var t = _virtualTime + (float)(audio.Clock - _virtualSince) * _pitch;
+        var length = Clip?.Length ?? 0f;
+        return Loop && length > 0f && !(Clip?.IsStreamed ?? false) ? t % length : t;
+    }
+
+    private bool VirtualEnded => !Loop && Clip is { IsStreamed: false } c && VirtualTime(AudioSystem.Current) >= c.Length;
+
+    private void Rebase(AudioSystem audio)
+    {
+        _virtualTime = VirtualTime(audio);
+        _virtualSince = audio.Clock;
     }
 
     private void Push()
@@ -220,7 +235,7 @@ public sealed class AudioSource : Component
         if (_virtual)
         {
             if (HeardVolume >= AudioSystem.AudibleVolume)
-                StartVoice(_virtualTime);
+                StartVoice(VirtualTime(AudioSystem.Current));
             return;
         }
         if (!IsPlaying)

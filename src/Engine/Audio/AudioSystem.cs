@@ -82,7 +82,10 @@ public sealed class AudioSystem : IEngineSystem
     }
 
 
-    /// <summary>Sources playing positionally or virtually (tests and the debug overlay).</summary>
+    /// <summary>Seconds of real time the voices have advanced by (once a frame, after drawing): the clock of virtual sources.</summary>
+    internal double Clock { get; private set; }
+
+    /// <summary>Positional sources being followed (tests and the debug overlay).</summary>
     public int TrackedSources => _tracked.Count;
 
     void IEngineSystem.Attach(Runtime runtime) => _runtime = runtime;
@@ -213,20 +216,22 @@ public sealed class AudioSystem : IEngineSystem
     void IEngineSystem.EndFrame()
     {
         var dt = _runtime!.Clock.UnscaledDeltaTime;
-        // Distance and virtual voices first, so a voice taken up now starts at the virtual clock and advances below.
+        // Distance and virtual voices first, so a voice taken up now starts where the virtual clock stood and
+        // advances below with the rest (the clock moves on with them).
         if (_tracked.Count > 0)
         {
             var listener = ListenerPosition(out var hasListener);
             for (var i = _tracked.Count - 1; i >= 0; i--)
             {
                 var source = _tracked[i];
-                if (!source.Tick(dt, listener, hasListener) && i < _tracked.Count && _tracked[i] == source)
+                if (!source.Tick(this, dt, listener, hasListener) && i < _tracked.Count && _tracked[i] == source)
                 {
                     source.Tracked = false;
                     _tracked.RemoveAt(i);
                 }
             }
         }
+        Clock += dt;
         for (var i = 0; i < VoiceCount; i++)
         {
             ref var v = ref _voices[i];

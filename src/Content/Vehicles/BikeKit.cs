@@ -33,11 +33,11 @@ public static class BikeKit
         var t = root.Transform;
 
         var lean = new SceneObject("Lean", t).Transform;
-        Box("Tank", lean, new Vector3(0f, 0.95f, 0.25f), new Vector3(0.38f, 0.3f, 0.7f), Paint);
-        Box("Seat", lean, new Vector3(0f, 0.92f, -0.35f), new Vector3(0.32f, 0.14f, 0.7f), new Color(0.08f, 0.08f, 0.09f));
-        Box("Engine", lean, new Vector3(0f, 0.55f, 0.05f), new Vector3(0.34f, 0.35f, 0.55f), Chrome);
-        Box("Fork", lean, new Vector3(0f, 0.75f, 0.72f), new Vector3(0.08f, 0.7f, 0.08f), Chrome);
-        Box("Bars", lean, new Vector3(0f, 1.12f, 0.62f), new Vector3(0.72f, 0.05f, 0.05f), Chrome);
+        VehicleParts.Box("Tank", lean, new Vector3(0f, 0.95f, 0.25f), new Vector3(0.38f, 0.3f, 0.7f), Paint);
+        VehicleParts.Box("Seat", lean, new Vector3(0f, 0.92f, -0.35f), new Vector3(0.32f, 0.14f, 0.7f), new Color(0.08f, 0.08f, 0.09f));
+        VehicleParts.Box("Engine", lean, new Vector3(0f, 0.55f, 0.05f), new Vector3(0.34f, 0.35f, 0.55f), Chrome);
+        VehicleParts.Box("Fork", lean, new Vector3(0f, 0.75f, 0.72f), new Vector3(0.08f, 0.7f, 0.08f), Chrome);
+        VehicleParts.Box("Bars", lean, new Vector3(0f, 1.12f, 0.62f), new Vector3(0.72f, 0.05f, 0.05f), Chrome);
         var left = new SceneObject("Grip L", lean).Transform;
         left.LocalPosition = new Vector3(-0.34f, 1.12f, 0.6f);
         var right = new SceneObject("Grip R", lean).Transform;
@@ -106,17 +106,9 @@ public static class BikeKit
         var tyre = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Tyre", shown.Transform, Tyre);
         tyre.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 90f);
         tyre.Transform.LocalScale = new Vector3(0.68f, 0.12f, 0.68f);
-        Box("Spoke", shown.Transform, Vector3.Zero, new Vector3(0.13f, 0.04f, 0.6f), Chrome);
+        VehicleParts.Box("Spoke", shown.Transform, Vector3.Zero, new Vector3(0.13f, 0.04f, 0.6f), Chrome);
         var follow = shown.AddComponent<WheelFollow>();
         (follow.target, follow.followY, follow.followZ) = (w.Visual, steers, false);
         return w;
-    }
-
-    private static MeshRenderer Box(string name, Transform parent, Vector3 centre, Vector3 size, Color color)
-    {
-        var r = MeshRenderer.CreatePrimitive(PrimitiveType.Box, name, parent, color);
-        r.Transform.LocalPosition = centre;
-        r.Transform.LocalScale = size;
-        return r;
     }
 }

@@ -141,8 +141,7 @@ public static class HeavyVehicleSmoke
     private static SmokeCommandResult WithHeli(Func<SceneObject, SmokeCommandResult> step) =>
         Heli() is { } h ? step(h) : SmokeCommandResult.Fail("no helicopter");
 
-    private static float Yaw(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * EulerMath.Rad2Deg;
+    private static float Yaw(Vector3 forward) => CarSmoke.MoxCarCameraYaw(forward);
 
-    private static float Num(IReadOnlyList<string> a, int i, float fallback) =>
-        a.Count > i && float.TryParse(a[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    private static float Num(IReadOnlyList<string> a, int i, float fallback) => CarSmoke.Num(a, i, fallback);
 }

@@ -54,7 +54,7 @@ public static class HelicopterKit
 
         var model = BuildModel(root.Transform);
         var rotor = root.AddComponent<AudioSource>();
-        (rotor.Clip, rotor.Loop, rotor.Volume, rotor.OutputGroup) = (AudioClipLibrary.Get(VehicleSounds.RotorLoop), true, 0.7f, Fx());
+        (rotor.Clip, rotor.Loop, rotor.Volume, rotor.OutputGroup) = (AudioClipLibrary.Get(VehicleSounds.RotorLoop), true, 0.7f, VehicleParts.Group("FX"));
         var gunship = root.AddComponent<Gunship>();
         (gunship.gunshipData.rigidBody, gunship.gunshipData.rotorSound, gunship.gunshipData.rotationSpeed, gunship.gunshipData.rof) = (rb, rotor, TurnRate, 0.25f);
         var control = root.AddComponent<GunshipUserController>();
@@ -78,29 +78,29 @@ public static class HelicopterKit
     private static Transform BuildModel(Transform root)
     {
         var body = new SceneObject("Gunship", root).Transform;
-        Box("Fuselage", body, new Vector3(0f, 1.5f, 0.6f), new Vector3(2.1f, 2f, 5.6f), Olive);
-        Box("Canopy", body, new Vector3(0f, 2.3f, 2.1f), new Vector3(1.3f, 0.9f, 2f), Glass);
-        Box("Nose", body, new Vector3(0f, 1.2f, 3.7f), new Vector3(1.4f, 1.2f, 0.8f), Olive);
-        Box("Tail Boom", body, new Vector3(0f, 1.9f, -4.2f), new Vector3(0.6f, 0.6f, 5.2f), Olive);
-        Box("Fin", body, new Vector3(0f, 2.7f, -6.6f), new Vector3(0.15f, 1.6f, 1f), Olive);
-        Box("Skid L", body, new Vector3(-1.1f, 0.1f, 0.6f), new Vector3(0.12f, 0.12f, 4.6f), Dark);
-        Box("Skid R", body, new Vector3(1.1f, 0.1f, 0.6f), new Vector3(0.12f, 0.12f, 4.6f), Dark);
-        Box("Strut", body, new Vector3(0f, 0.4f, 0.6f), new Vector3(2.3f, 0.5f, 0.15f), Dark);
+        VehicleParts.Box("Fuselage", body, new Vector3(0f, 1.5f, 0.6f), new Vector3(2.1f, 2f, 5.6f), Olive);
+        VehicleParts.Box("Canopy", body, new Vector3(0f, 2.3f, 2.1f), new Vector3(1.3f, 0.9f, 2f), Glass);
+        VehicleParts.Box("Nose", body, new Vector3(0f, 1.2f, 3.7f), new Vector3(1.4f, 1.2f, 0.8f), Olive);
+        VehicleParts.Box("Tail Boom", body, new Vector3(0f, 1.9f, -4.2f), new Vector3(0.6f, 0.6f, 5.2f), Olive);
+        VehicleParts.Box("Fin", body, new Vector3(0f, 2.7f, -6.6f), new Vector3(0.15f, 1.6f, 1f), Olive);
+        VehicleParts.Box("Skid L", body, new Vector3(-1.1f, 0.1f, 0.6f), new Vector3(0.12f, 0.12f, 4.6f), Dark);
+        VehicleParts.Box("Skid R", body, new Vector3(1.1f, 0.1f, 0.6f), new Vector3(0.12f, 0.12f, 4.6f), Dark);
+        VehicleParts.Box("Strut", body, new Vector3(0f, 0.4f, 0.6f), new Vector3(2.3f, 0.5f, 0.15f), Dark);
         var gun = new SceneObject("GunshipGun", body).Transform;
         gun.LocalPosition = new Vector3(0f, 0.6f, 3.6f);
-        Box("Barrel", gun, new Vector3(0f, 0f, 0.5f), new Vector3(0.15f, 0.15f, 1.2f), Dark);
+        VehicleParts.Box("Barrel", gun, new Vector3(0f, 0f, 0.5f), new Vector3(0.15f, 0.15f, 1.2f), Dark);
         var pods = new SceneObject("GunshipMissilePods", body).Transform;
         pods.LocalPosition = new Vector3(0f, 1.2f, 0.8f);
-        Box("Wing", pods, Vector3.Zero, new Vector3(4.6f, 0.12f, 0.9f), Olive);
+        VehicleParts.Box("Wing", pods, Vector3.Zero, new Vector3(4.6f, 0.12f, 0.9f), Olive);
         var main = new SceneObject("GunshipMainRotor", body).Transform;
         main.LocalPosition = new Vector3(0f, 3f, 0.4f);
-        Box("Hub", main, Vector3.Zero, new Vector3(0.4f, 0.35f, 0.4f), Dark);
-        Box("Blade A", main, new Vector3(0f, 0.15f, 0f), new Vector3(12f, 0.06f, 0.4f), Dark);
-        Box("Blade B", main, new Vector3(0f, 0.15f, 0f), new Vector3(0.4f, 0.06f, 12f), Dark);
+        VehicleParts.Box("Hub", main, Vector3.Zero, new Vector3(0.4f, 0.35f, 0.4f), Dark);
+        VehicleParts.Box("Blade A", main, new Vector3(0f, 0.15f, 0f), new Vector3(12f, 0.06f, 0.4f), Dark);
+        VehicleParts.Box("Blade B", main, new Vector3(0f, 0.15f, 0f), new Vector3(0.4f, 0.06f, 12f), Dark);
         var tail = new SceneObject("GunshipTailRotor", body).Transform;
         tail.LocalPosition = new Vector3(0.2f, 2.7f, -6.6f);
-        Box("Blade A", tail, Vector3.Zero, new Vector3(0.06f, 2f, 0.25f), Dark);
-        Box("Blade B", tail, Vector3.Zero, new Vector3(0.06f, 0.25f, 2f), Dark);
+        VehicleParts.Box("Blade A", tail, Vector3.Zero, new Vector3(0.06f, 2f, 0.25f), Dark);
+        VehicleParts.Box("Blade B", tail, Vector3.Zero, new Vector3(0.06f, 0.25f, 2f), Dark);
         return body;
     }
 
@@ -117,7 +117,7 @@ public static class HelicopterKit
         weapons.rocketFlash = new ParticleBurst?[xs.Length];
         for (var i = 0; i < xs.Length; i++)
         {
-            var pod = Box("Pod " + i, pods, new Vector3(xs[i], -0.3f, 0f), new Vector3(0.4f, 0.4f, 1.6f), Dark).Transform;
+            var pod = VehicleParts.Box("Pod " + i, pods, new Vector3(xs[i], -0.3f, 0f), new Vector3(0.4f, 0.4f, 1.6f), Dark).Transform;
             var launch = new SceneObject("Launch " + i, pods).Transform;
             launch.LocalPosition = new Vector3(xs[i], -0.3f, 1.2f);
             var aim = new SceneObject("Aim " + i, body).Transform;
@@ -136,7 +136,7 @@ public static class HelicopterKit
         }
         weapons.rocketTemplate = template;
         var launchSound = root.AddComponent<AudioSource>();
-        (launchSound.Clip, launchSound.Volume, launchSound.OutputGroup) = (AudioClipLibrary.Get(GameSounds.HeavyGunshot), 0.8f, Fx());
+        (launchSound.Clip, launchSound.Volume, launchSound.OutputGroup) = (AudioClipLibrary.Get(GameSounds.HeavyGunshot), 0.8f, VehicleParts.Group("FX"));
         weapons.tankFire = launchSound;
     }
 
@@ -176,7 +176,7 @@ public static class HelicopterKit
     {
         var sound = new SceneObject("Explosion Sound", root);
         sound.SetActive(false);
-        sound.AddComponent<AudioSource>().OutputGroup = Fx();
+        sound.AddComponent<AudioSource>().OutputGroup = VehicleParts.Group("FX");
         return sound;
     }
 
@@ -231,7 +231,7 @@ public static class HelicopterKit
         o.SetActive(false);
         o.AddComponent<WorldEvents>();
         var beep = o.AddComponent<AudioSource>();
-        (beep.Clip, beep.Loop, beep.OutputGroup) = (AudioClipLibrary.Get(VehicleSounds.WarningBeep), true, Fx());
+        (beep.Clip, beep.Loop, beep.OutputGroup) = (AudioClipLibrary.Get(VehicleSounds.WarningBeep), true, VehicleParts.Group("FX"));
         var warning = o.AddComponent<OutOfBoundsWarning>();
         warning.OOBWarningUITemplate = Overlay(o.Transform);
         o.SetActive(true);
@@ -256,19 +256,5 @@ public static class HelicopterKit
         (bar.Type, bar.FillMethod) = (ImageType.Filled, FillMethod.Horizontal);
         tint.SceneObject.SetActive(false);
         return tint.SceneObject;
-    }
-
-    private static MeshRenderer Box(string name, Transform parent, Vector3 centre, Vector3 size, Color color)
-    {
-        var r = MeshRenderer.CreatePrimitive(PrimitiveType.Box, name, parent, color);
-        r.Transform.LocalPosition = centre;
-        r.Transform.LocalScale = size;
-        return r;
-    }
-
-    private static AudioMixerGroup? Fx()
-    {
-        var fx = AudioSystem.Current.Mixer.FindMatchingGroups("FX");
-        return fx.Length > 0 ? fx[0] : null;
     }
 }

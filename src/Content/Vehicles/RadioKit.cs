@@ -34,7 +34,7 @@ public static class RadioKit
         {
             // Each station plays all the time, silent: its clock is what receivers join.
             var source = new SceneObject("Station " + i, o.Transform).AddComponent<AudioSource>();
-            (source.Loop, source.Volume, source.OutputGroup) = (true, 0f, Music());
+            (source.Loop, source.Volume, source.OutputGroup) = (true, 0f, VehicleParts.Group("Music"));
             t.AllStations.Add(new RadioStation { RadioClip = RadioStations.Clip(i), RadioSource = source });
         }
         o.SetActive(true);
@@ -47,7 +47,7 @@ public static class RadioKit
         var o = new SceneObject("Radio Receiver", player.Transform);
         o.SetActive(false);
         var source = o.AddComponent<AudioSource>();
-        (source.Loop, source.Volume, source.OutputGroup) = (true, 0f, Music());
+        (source.Loop, source.Volume, source.OutputGroup) = (true, 0f, VehicleParts.Group("Music"));
         var radio = o.AddComponent<RadioReciever>();
         if ((_built.IsAlive() ? _built : RadioTransmitter.instance) is { } t)
             t.PlayerRadio = radio;
@@ -59,7 +59,7 @@ public static class RadioKit
     public static RadioReciever CarRadio(SceneObject car)
     {
         var source = car.AddComponent<AudioSource>();
-        (source.Loop, source.Volume, source.SpatialBlend, source.MinDistance, source.MaxDistance, source.OutputGroup) = (true, 0f, 1f, 3f, 45f, Music());
+        (source.Loop, source.Volume, source.SpatialBlend, source.MinDistance, source.MaxDistance, source.OutputGroup) = (true, 0f, 1f, 3f, 45f, VehicleParts.Group("Music"));
         return car.AddComponent<RadioReciever>();
     }
 
@@ -116,11 +116,5 @@ public static class RadioKit
                 tex.SetPixel(x, y, MathF.Abs(x - (n - 1) / 2f) <= half ? Color.White : new Color(1f, 1f, 1f, 0f));
         }
         return _arrow = tex;
-    }
-
-    private static AudioMixerGroup? Music()
-    {
-        var g = AudioSystem.Current.Mixer.FindMatchingGroups("Music");
-        return g.Length > 0 ? g[0] : null;
     }
 }

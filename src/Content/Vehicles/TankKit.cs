@@ -36,11 +36,11 @@ public static class TankKit
         var rb = root.AddComponent<Rigidbody>();
         (rb.Mass, rb.CenterOfMass, rb.AngularDrag) = (9000f, new Vector3(0f, 0.6f, 0f), 0.5f);
         var t = root.Transform;
-        Box("Hull", t, hull.Center, hull.Size, Hull);
-        Box("Glacis", t, new Vector3(0f, 1.55f, 2.9f), new Vector3(3.2f, 0.3f, 0.7f), Hull);
+        VehicleParts.Box("Hull", t, hull.Center, hull.Size, Hull);
+        VehicleParts.Box("Glacis", t, new Vector3(0f, 1.55f, 2.9f), new Vector3(3.2f, 0.3f, 0.7f), Hull);
         for (var side = -1; side <= 1; side += 2)
         {
-            var track = Box(side < 0 ? "Track L" : "Track R", t, new Vector3(side * 1.55f, 0.55f, 0f), new Vector3(0.6f, 0.9f, 6.6f), Color.White);
+            var track = VehicleParts.Box(side < 0 ? "Track L" : "Track R", t, new Vector3(side * 1.55f, 0.55f, 0f), new Vector3(0.6f, 0.9f, 6.6f), Color.White);
             track.Material.MainTexture = _track ??= TrackTexture();
             track.Material.MainTextureScale = new Vector2(1f, 6f);
             track.SceneObject.AddComponent<TankTrackScroller>().scrollSpeed = 0.6f;
@@ -60,8 +60,8 @@ public static class TankKit
 
         var turret = new SceneObject("Turret", t).Transform;
         turret.LocalPosition = new Vector3(0f, 2.1f, -0.3f);
-        Box("Turret Shell", turret, Vector3.Zero, new Vector3(2.2f, 0.8f, 2.6f), Hull);
-        Box("Barrel", turret, new Vector3(0f, 0.1f, 2.9f), new Vector3(0.22f, 0.22f, 3.4f), Steel);
+        VehicleParts.Box("Turret Shell", turret, Vector3.Zero, new Vector3(2.2f, 0.8f, 2.6f), Hull);
+        VehicleParts.Box("Barrel", turret, new Vector3(0f, 0.1f, 2.9f), new Vector3(0.22f, 0.22f, 3.4f), Steel);
         // The muzzle lies past every collider of the tank, triggers included: the shell's collider is on at once.
         var muzzle = new SceneObject("Muzzle", turret).Transform;
         muzzle.LocalPosition = new Vector3(0f, 0.1f, 5f);
@@ -93,7 +93,7 @@ public static class TankKit
         gun.rocketSpawn = SceneObject.Instantiate(gun.rocketTemplate, muzzle.Position, muzzle.Rotation, muzzle);
         gun.rocketSpawn.SetActive(true);
         var bang = root.AddComponent<AudioSource>();
-        (bang.Clip, bang.Volume, bang.OutputGroup) = (AudioClipLibrary.Get(VehicleSounds.TankGun), 1f, Fx());
+        (bang.Clip, bang.Volume, bang.OutputGroup) = (AudioClipLibrary.Get(VehicleSounds.TankGun), 1f, VehicleParts.Group("FX"));
         gun.tankFire = bang;
         root.AddComponent<TankMissionStarter>();
         return root;
@@ -151,19 +151,5 @@ public static class TankKit
             for (var x = 0; x < 16; x++)
                 tex.SetPixel(x, y, y % 8 < 2 ? new Color(0.42f, 0.42f, 0.4f) : new Color(0.13f, 0.13f, 0.12f));
         return tex;
-    }
-
-    private static MeshRenderer Box(string name, Transform parent, Vector3 centre, Vector3 size, Color color)
-    {
-        var r = MeshRenderer.CreatePrimitive(PrimitiveType.Box, name, parent, color);
-        r.Transform.LocalPosition = centre;
-        r.Transform.LocalScale = size;
-        return r;
-    }
-
-    private static AudioMixerGroup? Fx()
-    {
-        var fx = AudioSystem.Current.Mixer.FindMatchingGroups("FX");
-        return fx.Length > 0 ? fx[0] : null;
     }
 }

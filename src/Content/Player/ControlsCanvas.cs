@@ -64,22 +64,14 @@ public static class ControlsCanvas
         var drive = UiKit.Element("Driving Controls", t);
         drive.Stretch();
         driving.DrivingControls = drive.SceneObject;
-        Button(drive, "Left", ButtonInputs.SteerLeft, new Vector2(-1100, 60), 130);
-        Button(drive, "Right", ButtonInputs.SteerRight, new Vector2(-940, 60), 130);
-        Button(drive, "Gas", ButtonInputs.Throttle, new Vector2(-60, 60), 140);
-        Button(drive, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
-        Button(drive, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
+        DriveButtons(drive);
         drive.SceneObject.SetActive(false);
         driving.RadioPanel = Vehicles.RadioKit.Panel(t);
 
         var armour = UiKit.Element("Tank Controls", t);
         armour.Stretch();
         tank.TankControls = armour.SceneObject;
-        Button(armour, "Left", ButtonInputs.SteerLeft, new Vector2(-1100, 60), 130);
-        Button(armour, "Right", ButtonInputs.SteerRight, new Vector2(-940, 60), 130);
-        Button(armour, "Gas", ButtonInputs.Throttle, new Vector2(-60, 60), 140);
-        Button(armour, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
-        Button(armour, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
+        DriveButtons(armour);
         var gun = Button(armour, "Fire", ButtonInputs.TankFire, new Vector2(-220, 240), 130);
         // The gun's readiness: a fill over the fire button that empties as the cooldown runs.
         var fill = UiKit.Panel("Cooldown", gun.Transform, new Color(1f, 0.55f, 0.2f, 0.55f));
@@ -115,6 +107,16 @@ public static class ControlsCanvas
         sniper.sniperHud = scope.SceneObject;
 
         root.SetActive(true);
+    }
+
+    // Steering, pedals and the exit: the driving set's buttons, which the tank's set has too.
+    private static void DriveButtons(Transform set)
+    {
+        Button(set, "Left", ButtonInputs.SteerLeft, new Vector2(-1100, 60), 130);
+        Button(set, "Right", ButtonInputs.SteerRight, new Vector2(-940, 60), 130);
+        Button(set, "Gas", ButtonInputs.Throttle, new Vector2(-60, 60), 140);
+        Button(set, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
+        Button(set, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
     }
 
     // A stick in the bottom-left corner writing two axes (set before its object first wakes, as the canvas is built inactive).

@@ -123,15 +123,7 @@ public class HelicopterHealth : IDamageableBase
             PlayerManager.instance?.ExitVehicleExplosion(Transform);
         PlayerManager.instance?.ReloadScene();
         health = 0f;
-        if (ExplosionSoundTemplate is not null)
-        {
-            var sound = SceneObject.Instantiate(ExplosionSoundTemplate, Transform.Position, Transform.Rotation);
-            sound.SetActive(true);
-            if (sound.GetComponent<AudioSource>() is { } source && SoundManager.instance is { } sm)
-                sm.PlayCarExplosionSound(source);
-            else
-                SceneObject.Destroy(sound, 3f);
-        }
+        CarHealth.PlayExplosionSound(ExplosionSoundTemplate, Transform);
         alive = false;
         _smoking = false;
         SpawnWreck();

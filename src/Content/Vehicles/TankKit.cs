@@ -131,7 +131,8 @@ public static class TankKit
             .Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 60));
         var close = UiKit.Button("Close", offer.Transform, "OK", new Vector2(200, 70), UiPictures.RoundedPanel);
         ((RectTransform)close.Transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(200, 70), new Vector2(0.5f, 0f));
-        close.SceneObject.GetComponent<Image>()!.Color = new Color(0.85f, 0.45f, 0.1f);
+        close.NormalColor = new Color(0.85f, 0.45f, 0.1f, 0.95f);
+        close.HighlightedColor = new Color(0.95f, 0.6f, 0.25f, 1f);
         close.OnClick.AddListener(() =>
         {
             shade.SceneObject.SetActive(false);

@@ -172,6 +172,21 @@ public sealed class AudioSystem : IEngineSystem
         return oldest;
     }
 
+    /// <summary>Has the backend get a clip ready now (a long clip a source will start later, perhaps out of earshot first).</summary>
+    public void Preload(AudioClip? clip)
+    {
+        if (clip is null)
+            return;
+        try
+        {
+            _backend.Preload(clip);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Audio backend preparing '{clip.Name}'");
+        }
+    }
+
     internal bool Owns(int voice, AudioSource source, long serial) =>
         voice >= 0 && _voices[voice].Active && _voices[voice].Source == source && _voices[voice].Serial == serial;
 

@@ -173,13 +173,13 @@ public sealed class AudioSystem : IEngineSystem
     }
 
     /// <summary>Has the backend get a clip ready now (a long clip a source will start later, perhaps out of earshot first).</summary>
-    public void Preload(AudioClip? clip)
+    public void Prepare(AudioClip? clip)
     {
         if (clip is null)
             return;
         try
         {
-            _backend.Preload(clip);
+            _backend.Prepare(clip);
         }
         catch (Exception e)
         {

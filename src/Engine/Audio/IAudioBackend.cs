@@ -17,7 +17,7 @@ public interface IAudioBackend
     void Update(int voice, float gain, float pitch);
 
     /// <summary>Gets a clip ready before it is first played (uploads it), so the first play does not wait for it.</summary>
-    void Preload(AudioClip clip)
+    void Prepare(AudioClip clip)
     {
     }
 

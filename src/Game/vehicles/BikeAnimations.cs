@@ -39,14 +39,17 @@ public class BikeAnimations : Component
 
     protected override void OnEnable() => DressAsPlayer();
 
-    /// <summary>The rider wears what the player wears now: his figure's colour per part.</summary>
+    /// <summary>The rider wears what the player wears now: his figure's colour and outfit picture per part.</summary>
     private void DressAsPlayer()
     {
         if (playerMesh is null || SceneObject.FindWithTag("Player")?.GetComponent<FigureRenderer>() is not { } player)
             return;
         var n = Math.Min(player.Parts.Count, playerMesh.Parts.Count);
         for (var i = 0; i < n; i++)
+        {
             playerMesh.SetPartColor(i, player.GetPartColor(i));
+            playerMesh.Parts[i].Material.MainTexture = player.Parts[i].Material.MainTexture;
+        }
     }
 
     protected override void Update()

@@ -14,7 +14,7 @@ public class RadioStation
         if (RadioSource is null)
             return;
         // Ready before the first receiver in earshot tunes in: a 30 s clip would hitch the frame that first plays it.
-        AudioSystem.Current.Preload(RadioClip);
+        AudioSystem.Current.Prepare(RadioClip);
         RadioSource.Clip = RadioClip;
         RadioSource.Time = StartTime;
         RadioSource.Play();

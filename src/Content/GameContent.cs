@@ -19,6 +19,7 @@ public static class GameContent
     {
         GameLayers.Register(runtime);
         GameSounds.Register();
+        VehicleSounds.Register();
         SmokeConditions.Register("menu-clicked-three-times", () => ClickCounter.Current is { Count: >= 3 });
         SmokeCommands.Register("ui-gallery", _ =>
         {
@@ -37,6 +38,7 @@ public static class GameContent
         StartupSmoke.Register(runtime);
         PlayerSmoke.Register();
         Vehicles.CarSmoke.Register();
+        Vehicles.HeavyVehicleSmoke.Register();
         LocomotionSmoke.Register();
         TraversalSmoke.Register();
         GunsSmoke.Register();

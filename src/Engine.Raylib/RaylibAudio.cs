@@ -108,7 +108,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         v.Playing = true;
     }
 
-    /// <summary>Uploads a short clip ahead of its first play (a soak run's warm-up fills the caches this way).</summary>
+    /// <summary>Uploads a clip ahead of its first play (a soak run's warm-up fills the caches this way; the radio's stations too).</summary>
     public void Prepare(AudioClip clip)
     {
         if (_open && !clip.IsStreamed && clip.Frames > 0)

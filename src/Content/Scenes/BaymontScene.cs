@@ -46,6 +46,7 @@ public static class BaymontScene
         // The drivable models wait on a ledge far beyond the fog.
         CityCars.AddTo(cam, new Vector3(plan.HalfSize + 300f, 60f, plan.HalfSize + 300f));
         VehicleKit.Equip(player.SceneObject);
+        HeavyVehicleKit.AddTo(plan, cam);
         VehicleKit.Park(plan, spawns[0].CarPosition - new Vector3(0f, CitySpawns.CarPointRaise, 0f), 90f);
         SniperRig.AddToCity(plan);
         PickupKit.Build();

@@ -40,7 +40,7 @@ public static class CityCars
     public static CarSwitcher AddTo(Camera? camera, Vector3 hidden)
     {
         _nextId = FirstId;
-        new SceneObject("Radio").AddComponent<RadioTransmitter>();
+        RadioKit.Transmitter();
         var switcher = new SceneObject("Car Switcher").AddComponent<CarSwitcher>();
         switcher.InvokeTime = 0.5f;
         for (var i = 0; i < Models.Length; i++)
@@ -82,7 +82,7 @@ public static class CityCars
         var root = input.SceneObject;
         root.Tag = CarTag;
         root.AddComponent<CarID>();
-        root.AddComponent<RadioReciever>();
+        RadioKit.CarRadio(root);
         root.AddComponent<WorldEvents>();
         var health = Damage(root);
         health.crimeValue = 2f;
@@ -125,7 +125,7 @@ public static class CityCars
         stats.carType = carType;
         stats.mesh = body;
         stats.rims.AddRange(rims);
-        root.AddComponent<RadioReciever>();
+        RadioKit.CarRadio(root);
         root.AddComponent<WorldEvents>();
         Damage(root).crimeValue = 2f;
         return root;

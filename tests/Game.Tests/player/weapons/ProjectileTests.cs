@@ -153,6 +153,24 @@ public class ProjectileTests
         Assert.Equal(1, ShotCounter.Count);
     }
 
+    [Theory]
+    [InlineData(150f, 0.1f)]
+    [InlineData(300f, 0.05f)]
+    public void A_fast_rocket_bursts_on_a_thin_side_it_would_pass_in_one_step(float speed, float thickness)
+    {
+        using var w = new World();
+        var side = new SceneObject("Car Side");
+        side.Transform.Position = new Vector3(0f, 1f, 10f);
+        side.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, thickness);
+        var rocket = w.Rocket(new Vector3(0f, 1f, 0f));
+        var body = rocket.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, speed);
+        w.Host.Step(20);
+        Assert.Equal(1, ShotCounter.Count);
+        Assert.True(!rocket.IsAlive() || rocket.Transform.Position.Z < 10f);
+    }
+
     /// <summary>Counts the contact-stay notices its object gets.</summary>
     private sealed class StayCounter : Component
     {

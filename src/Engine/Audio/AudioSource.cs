@@ -4,7 +4,7 @@ namespace Baymont.Engine.Audio;
 
 /// <summary>
 /// Plays clips (two-dimensional: no distance or panning). <see cref="Play"/> plays <see cref="Clip"/> on the source's
-/// own voice (restarting it); <see cref="PlayOneShot"/> overlaps clips on pool voices. Disabling or destroying the
+/// own voice (restarting it); a new clip stops it; <see cref="PlayOneShot"/> overlaps clips on pool voices. Disabling or destroying the
 /// source stops its own voice; one-shots play out. Volume, pitch and group changes apply to the playing voice.
 /// </summary>
 public sealed class AudioSource : Component
@@ -15,7 +15,22 @@ public sealed class AudioSource : Component
     private float _pitch = 1f;
     private float _pendingTime;
 
-    public AudioClip? Clip { get; set; }
+    private AudioClip? _clip;
+
+    /// <summary>The clip <see cref="Play"/> plays. Assigning a different clip to a playing source stops it (the old
+    /// clip does not play on under the new name); the same clip again changes nothing.</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(value, _clip))
+                return;
+            _clip = value;
+            if (IsPlaying)
+                Stop();
+        }
+    }
 
     public AudioMixerGroup? OutputGroup { get; set; }
 

@@ -1,4 +1,5 @@
 using Baymont.Engine;
+using Baymont.Engine.Hosting;
 using Baymont.Engine.Scenes;
 
 /// <summary>
@@ -22,20 +23,22 @@ public class DebugPhysics : Component
     public float f_S = 0.5f;
     public float slammingCheat;
 
-    private static bool _warned;
+    // One warning per scene that lacks a provider.
+    private static Scene? _warnedFor;
 
     protected override void Start() => current = this;
 
     public HullDragCoefficients Coefficients => new(C_PD1, C_PD2, f_P, C_SD1, C_SD2, f_S, slammingCheat);
 
-    /// <summary>The current holder's coefficients, else the defaults with one warning per process.</summary>
+    /// <summary>The current holder's coefficients, else the defaults with one warning per scene.</summary>
     public static HullDragCoefficients CoefficientsNow()
     {
         if (current.IsAlive())
             return current!.Coefficients;
-        if (!_warned)
+        var scene = Runtime.Current.Scenes.ActiveScene;
+        if (!ReferenceEquals(_warnedFor, scene))
         {
-            _warned = true;
+            _warnedFor = scene;
             Log.Warning("DebugPhysics: no hull coefficients in the scene; boats use the defaults");
         }
         return HullDragCoefficients.Default;

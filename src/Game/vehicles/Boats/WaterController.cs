@@ -1,5 +1,6 @@
 using System.Numerics;
 using Baymont.Engine;
+using Baymont.Engine.Hosting;
 using Baymont.Engine.Scenes;
 
 /// <summary>
@@ -21,7 +22,8 @@ public class WaterController : Component
     /// <summary>World height of the surface, metres.</summary>
     public float HeightOffset;
 
-    private static bool _warned;
+    // One warning per scene that lacks a provider.
+    private static Scene? _warnedFor;
 
     protected override void Start() => current = this;
 
@@ -30,14 +32,15 @@ public class WaterController : Component
 
     public float GetWaveYPos(Vector3 position, float timeSinceStart) => HeightOffset;
 
-    /// <summary>The surface height boats use: the current provider's, else 0 with one warning per process.</summary>
+    /// <summary>The surface height boats use: the current provider's, else 0 with one warning per scene.</summary>
     public static float HeightNow()
     {
         if (current.IsAlive())
             return current!.HeightOffset;
-        if (!_warned)
+        var scene = Runtime.Current.Scenes.ActiveScene;
+        if (!ReferenceEquals(_warnedFor, scene))
         {
-            _warned = true;
+            _warnedFor = scene;
             Log.Warning("WaterController: no water surface in the scene; boats float at height 0");
         }
         return 0f;

@@ -57,7 +57,7 @@ public class BoatEngine : Component
 
     private float Speed => boatRB is null ? 0f : boatRB.Velocity.Length();
 
-    protected void UpdateControlles()
+    public void UpdateControlles()
     {
         var speed = Speed;
         SteeringAxis = Math.Clamp(SteeringAxis, -1f, 1f);

@@ -29,7 +29,7 @@ public class WaterCollision : Component
     }
 
     /// <summary>The box's top.</summary>
-    public float Surface => Transform.Position.Y + (boxCollider?.Size.Y ?? 0f) / 2f;
+    public float Surface => Transform.Position.Y + ((boxCollider ??= GetComponent<BoxCollider>())?.Size.Y ?? 0f) / 2f;
 
     /// <summary>Where a swimmer is held.</summary>
     public float SwimmingLevel => Surface - YOffset;

@@ -37,6 +37,7 @@ public static class GameContent
         StartupSmoke.Register(runtime);
         PlayerSmoke.Register();
         Vehicles.CarSmoke.Register();
+        Vehicles.BoatSmoke.Register();
         LocomotionSmoke.Register();
         TraversalSmoke.Register();
         GunsSmoke.Register();

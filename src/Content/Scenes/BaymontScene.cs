@@ -46,6 +46,7 @@ public static class BaymontScene
         CityCars.AddTo(cam, new Vector3(plan.HalfSize + 300f, 60f, plan.HalfSize + 300f));
         VehicleKit.Equip(player.SceneObject);
         VehicleKit.Park(plan, spawns[0].CarPosition - new Vector3(0f, CitySpawns.CarPointRaise, 0f), 90f);
+        BoatKit.AddTo(plan, city);
         SniperRig.AddToCity(plan);
         PickupKit.Build();
         ParkGuard.Build(player.Transform, city.Transform);

@@ -172,7 +172,7 @@ public sealed class ModifyBoatMesh
     private TriangleData Piece(Vector3 p1, Vector3 p2, Vector3 p3) => new(p1, p2, p3, _body, _waterHeight);
 
     /// <summary>Rebuilds <paramref name="mesh"/> from <paramref name="triangles"/> (world space, brought back by
-    /// <paramref name="worldToLocal"/>), three unshared vertices a triangle, into the cutter's own buffers.</summary>
+    /// <paramref name="worldToLocal"/>), three unshared vertices a triangle, into the cutter's own buffers, wound for drawing.</summary>
     public void DisplayMesh(Mesh mesh, in Matrix4x4 worldToLocal, List<TriangleData> triangles)
     {
         var count = Math.Min(triangles.Count, _displayIndices.Length / 3);
@@ -182,9 +182,11 @@ public sealed class ModifyBoatMesh
         {
             var t = triangles[i];
             var normal = VectorMath.NormalizeOrZero(Vector3.TransformNormal(t.normal, worldToLocal));
+            // The renderer's front faces wind the other way round from the hull's numeric normal, so each piece is
+            // laid in reversed (p1, p3, p2) to face out.
             Put(3 * i, Vector3.Transform(t.p1, worldToLocal), normal, ref min, ref max);
-            Put(3 * i + 1, Vector3.Transform(t.p2, worldToLocal), normal, ref min, ref max);
-            Put(3 * i + 2, Vector3.Transform(t.p3, worldToLocal), normal, ref min, ref max);
+            Put(3 * i + 1, Vector3.Transform(t.p3, worldToLocal), normal, ref min, ref max);
+            Put(3 * i + 2, Vector3.Transform(t.p2, worldToLocal), normal, ref min, ref max);
         }
         mesh.SetData(_displayVertices, _displayNormals, count * 3, _displayIndices, count * 3, min, max);
     }

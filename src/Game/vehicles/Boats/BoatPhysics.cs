@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Baymont.Engine;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
@@ -85,10 +86,10 @@ public class BoatPhysics : Component
         var gravityY = Physics.Gravity.Y;
         var step = Time.FixedDeltaTime;
         var k = DebugPhysics.CoefficientsNow();
-        var triangles = cut.underWaterTriangleData;
-        for (var i = 0; i < triangles.Count; i++)
+        var triangles = CollectionsMarshal.AsSpan(cut.underWaterTriangleData);
+        for (var i = 0; i < triangles.Length; i++)
         {
-            var t = triangles[i];
+            ref readonly var t = ref triangles[i];
             var slam = cut.slammingForceData[cut.indexOfOriginalTriangle[i]];
             var force = BoatPhysicsMath.BuoyancyForce(rhoWater, t, gravityY)
                 + BoatPhysicsMath.ViscousWaterResistanceForce(rhoWater, t, cf)
@@ -101,10 +102,10 @@ public class BoatPhysics : Component
     private void AddAboveWaterForces(ModifyBoatMesh cut, Rigidbody rb)
     {
         var cAir = rb.Drag;
-        var triangles = cut.aboveWaterTriangleData;
-        for (var i = 0; i < triangles.Count; i++)
+        var triangles = CollectionsMarshal.AsSpan(cut.aboveWaterTriangleData);
+        for (var i = 0; i < triangles.Length; i++)
         {
-            var t = triangles[i];
+            ref readonly var t = ref triangles[i];
             rb.AddForceAtPosition(BoatPhysicsMath.AirResistanceForce(rhoAir, t, cAir), t.center);
         }
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Baymont.Engine;
 using Baymont.Engine.Mathematics;
-using Baymont.Engine.Scenes;
 
 /// <summary>
 /// The hull force formulas, per triangle, in world space and newtons. Pure and allocation-free. Terms that come out
@@ -20,17 +19,9 @@ public static class BoatPhysicsMath
 
     public static Vector3 GetTriangleVelocity(in BoatBodyState body, Vector3 triangleCenter) => body.PointVelocity(triangleCenter);
 
-    /// <summary>½·|p2 − p1|·|p3 − p1|·sin of the angle between the two edges (0 for a degenerate triangle).</summary>
-    public static float GetTriangleArea(Vector3 p1, Vector3 p2, Vector3 p3)
-    {
-        var a = p2 - p1;
-        var b = p3 - p1;
-        var lengths = a.Length() * b.Length();
-        if (lengths < 1e-15f)
-            return 0f;
-        var degrees = MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * EulerMath.Rad2Deg;
-        return 0.5f * lengths * MathF.Sin(degrees * 0.017453292f);
-    }
+    /// <summary>½·|p2 − p1|·|p3 − p1|·sin of the angle between the two edges, which is half the length of their cross
+    /// product (0 for a degenerate triangle).</summary>
+    public static float GetTriangleArea(Vector3 p1, Vector3 p2, Vector3 p3) => 0.5f * Vector3.Cross(p2 - p1, p3 - p1).Length();
 
     /// <summary>The skin-friction coefficient of the 1957 towing-tank line for a hull of wetted length
     /// <paramref name="length"/> at <paramref name="velocity"/>; 0 at a Reynolds number of exactly 100, where the line
@@ -53,36 +44,45 @@ public static class BoatPhysicsMath
     {
         var n = t.normal;
         var v = t.velocity;
-        var nLength = n.Length();
-        // The velocity's part in the triangle's plane; a zero normal (degenerate triangle) leaves none.
-        var tangential = nLength > 0f ? Vector3.Cross(n, Vector3.Cross(v, n) / nLength) / nLength : Vector3.Zero;
-        var flow = -VectorMath.NormalizeOrZero(tangential) * v.Length();
-        var force = 0.5f * rho * flow.Length() * flow * t.area * cf;
+        // The velocity's part in the triangle's plane, n × (v × n), which for a unit normal is v − n(n·v); a zero
+        // normal (degenerate triangle) leaves none.
+        var tangential = n == Vector3.Zero ? Vector3.Zero : v - n * Vector3.Dot(n, v);
+        var direction = -VectorMath.NormalizeOrZero(tangential);
+        // The flow runs along the plane at the full speed; with no sliding there is none.
+        var speed = direction == Vector3.Zero ? 0f : t.Speed;
+        var force = 0.5f * rho * speed * (speed * direction) * t.area * cf;
         return CheckForceIsValid(force, ForceName.Viscous);
     }
 
     public static Vector3 PressureDragForce(in TriangleData t, in HullDragCoefficients k)
     {
-        var speed = t.velocity.Length();
+        var speed = t.Speed;
         var r = speed / speed;
         var c = t.cosTheta;
         Vector3 force;
         if (c > 0f)
-            force = -(k.C_PD1 * r + k.C_PD2 * (r * r)) * t.area * MathF.Pow(c, k.f_P) * t.normal;
+            force = -(k.C_PD1 * r + k.C_PD2 * (r * r)) * t.area * Power(c, k.f_P) * t.normal;
         else
-            force = (k.C_SD1 * r + k.C_SD2 * (r * r)) * t.area * MathF.Pow(MathF.Abs(c), k.f_S) * t.normal;
+            force = (k.C_SD1 * r + k.C_SD2 * (r * r)) * t.area * Power(MathF.Abs(c), k.f_S) * t.normal;
         return CheckForceIsValid(force, ForceName.PressureDrag);
     }
+
+    // The tuned falloff is a square root; a general power costs several times as much.
+    private static float Power(float x, float p) => p == 0.5f ? MathF.Sqrt(x) : MathF.Pow(x, p);
 
     public static Vector3 SlammingForce(SlammingForceData s, in TriangleData t, float boatArea, float boatMass, float fixedStep, in HullDragCoefficients k)
     {
         if (t.cosTheta < 0f || s.originalArea <= 0f)
             return Vector3.Zero;
         var dV = s.submergedArea * s.velocity - s.previousSubmergedArea * s.previousVelocity;
-        var acc = (dV / (s.originalArea * fixedStep)).Length();
+        // acc over itself: 1 while the wetted area moves, NaN when it does not (the check then drops the term). The
+        // square root is taken only where the square alone cannot tell.
+        var accSquared = (dV / (s.originalArea * fixedStep)).LengthSquared();
+        var ratio = accSquared > 0f && float.IsFinite(accSquared) ? 1f : Math.Clamp(MathF.Sqrt(accSquared) / MathF.Sqrt(accSquared), 0f, 1f);
+        // Switched off (the default), a finite term is zero whatever the stopping force.
+        if (k.slammingCheat == 0f && !float.IsNaN(ratio))
+            return Vector3.Zero;
         var stop = boatMass * t.velocity * (2f * t.area / boatArea);
-        // acc over itself: 1 while the wetted area moves, NaN when it does not (the check then drops the term).
-        var ratio = Math.Clamp(acc / acc, 0f, 1f);
         var force = -(ratio * ratio * t.cosTheta) * stop * k.slammingCheat;
         return CheckForceIsValid(force, ForceName.Slamming);
     }
@@ -92,7 +92,7 @@ public static class BoatPhysicsMath
         if (t.cosTheta < 0f)
             return Vector3.Zero;
         var v = t.velocity;
-        var force = -(0.5f * rho * v.Length()) * v * t.area * cAir;
+        var force = -(0.5f * rho * t.Speed) * v * t.area * cAir;
         return CheckForceIsValid(force, ForceName.AirResistance);
     }
 

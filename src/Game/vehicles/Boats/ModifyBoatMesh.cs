@@ -143,10 +143,12 @@ public sealed class ModifyBoatMesh
         var L = l.globalVertexPos;
         var iM = M + (H - M) * (-m.distance / (h.distance - m.distance));
         var iL = L + (H - L) * (-l.distance / (h.distance - l.distance));
-        underWaterTriangleData.Add(Piece(M, iM, iL));
-        underWaterTriangleData.Add(Piece(M, iL, L));
+        var first = Piece(M, iM, iL);
+        var second = Piece(M, iL, L);
+        underWaterTriangleData.Add(first);
+        underWaterTriangleData.Add(second);
         aboveWaterTriangleData.Add(Piece(iM, H, iL));
-        record.submergedArea = BoatPhysicsMath.GetTriangleArea(M, iM, iL) + BoatPhysicsMath.GetTriangleArea(M, iL, L);
+        record.submergedArea = first.area + second.area;
         indexOfOriginalTriangle.Add(n);
         indexOfOriginalTriangle.Add(n);
     }
@@ -162,10 +164,11 @@ public sealed class ModifyBoatMesh
         var L = l.globalVertexPos;
         var jM = L + (M - L) * (-l.distance / (m.distance - l.distance));
         var jH = L + (H - L) * (-l.distance / (h.distance - l.distance));
-        underWaterTriangleData.Add(Piece(L, jH, jM));
+        var wet = Piece(L, jH, jM);
+        underWaterTriangleData.Add(wet);
         aboveWaterTriangleData.Add(Piece(jH, H, jM));
         aboveWaterTriangleData.Add(Piece(jM, H, M));
-        record.submergedArea = BoatPhysicsMath.GetTriangleArea(L, jH, jM);
+        record.submergedArea = wet.area;
         indexOfOriginalTriangle.Add(n);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Content.Vehicles;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
@@ -76,5 +77,27 @@ public sealed class FloatingTests
         // Free fall for about a second: air resistance (the body's drag is 0 here) takes nothing off.
         Assert.InRange(boat.boatRB!.Velocity.Y, -10.5f, -9f);
         Assert.Contains(host.LogSink.Lines, l => l.Message.Contains("no water surface", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Six_floating_boats_float_level_and_allocate_nothing_per_steady_frame()
+    {
+        var boats = new List<SceneObject>();
+        using var host = Sea(-0.6f, () =>
+        {
+            for (var i = 0; i < 6; i++)
+                boats.Add(BoatKit.Build(BoatKit.Kinds[i % 2], BoatKit.FirstId + (uint)i, new Vector3(12f * i, -0.4f, 0f), []));
+        });
+        host.RunSeconds(8f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        foreach (var boat in boats)
+        {
+            // Afloat, upright, the deck above the water.
+            Assert.InRange(boat.Transform.Position.Y, -1.2f, -0.2f);
+            Assert.True(boat.Transform.Up.Y > 0.97f, $"{boat.Name} tilted: up {boat.Transform.Up}");
+            Assert.True(boat.GetComponent<BoatPhysics>()!.modifyBoatMesh!.underWaterTriangleData.Count > 50);
+        }
     }
 }

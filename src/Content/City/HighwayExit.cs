@@ -19,7 +19,7 @@ public static class HighwayExit
 
     public static SceneTransition Add(CityHighway hw, SceneObject cameraRig, SceneObject player)
     {
-        var exit = new SceneObject(ExitName);
+        var exit = new SceneObject(ExitName) { Layer = GameLayers.VehicleEntry };
         exit.Transform.Position = hw.ExitCentre;
         var box = exit.AddComponent<BoxCollider>();
         box.Size = hw.ExitSize;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Baymont.Content.Vehicles;
 using Baymont.Engine;
-using Baymont.Engine.Physics;
-using Baymont.Engine.Scenes;
 
 namespace Baymont.Content.City;
 
@@ -22,11 +20,7 @@ public static class HighwayTestCar
     {
         var car = LabCar.Build<LabIdleInput>("Highway Test Car", new Vector3(LaneX(hw), 0.4f, z), Color.FromHex(0xC8352E));
         car.ThrottleHold = 1f;
-        var entry = new SceneObject(EntryName, car.Transform) { Tag = SceneTransition.EnterVehicleTag };
-        entry.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var zone = entry.AddComponent<SphereCollider>();
-        zone.Radius = 2.5f;
-        zone.IsTrigger = true;
+        VehicleEntryZone.Add(car.SceneObject, EntryName);
         return car;
     }
 }

@@ -105,40 +105,55 @@ public static class CityCars
         var wheelView = new SceneObject("Wheel View", root.Transform);
         wheelView.Transform.LocalPosition = new Vector3(-1.3f, 0.5f, 1.9f);
         wheelView.AddComponent<MoxWheel_Camera>();
+        VehicleEntryZone.Add(root);
         return root;
     }
 
     /// <summary>A parked scenery car of model <paramref name="carType"/>: one static body, no vehicle physics.</summary>
     public static SceneObject Parked(string name, int carType, Color paint, Vector3 at, float yawDegrees)
     {
-        var root = new SceneObject(name) { Tag = CarTag };
+        var root = Shell(name, paint, out var body, out var rims);
+        root.Tag = CarTag;
         root.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * EulerMath.Deg2Rad));
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 1.2f, 4.3f);
         box.Center = new Vector3(0f, 0.95f, 0f);
         var rb = root.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
-        var t = root.Transform;
-        var body = Part("Body", t, new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.7f, 4.3f), paint);
-        Part("Cabin", t, new Vector3(0f, 1.35f, -0.25f), new Vector3(1.5f, 0.5f, 2.1f), new Color(paint.R * 0.85f, paint.G * 0.85f, paint.B * 0.85f));
-        Part("Windscreen", t, new Vector3(0f, 1.36f, 0.81f), new Vector3(1.4f, 0.42f, 0.04f), new Color(0.2f, 0.28f, 0.35f));
-        Part("LampL", t, new Vector3(-0.6f, 0.85f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
-        Part("LampR", t, new Vector3(0.6f, 0.85f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
         var stats = root.AddComponent<CarStats>();
         stats.vehicleInfo = new CarStats.VehicleInfo(_nextId++);
         stats.carType = carType;
         stats.mesh = body;
+        stats.rims.AddRange(rims);
+        root.AddComponent<RadioReciever>();
+        root.AddComponent<WorldEvents>();
+        Damage(root).crimeValue = 2f;
+        return root;
+    }
+
+    /// <summary>What a car looks like and nothing more (no body, no record): body in <paramref name="paint"/>, cabin,
+    /// glass, lamps and four rims, its origin on the ground.</summary>
+    public static SceneObject Shell(string name, Color paint, out MeshRenderer body, out List<SceneObject> rims)
+    {
+        var root = new SceneObject(name);
+        var t = root.Transform;
+        body = Part("Body", t, new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.7f, 4.3f), paint);
+        Part("Cabin", t, new Vector3(0f, 1.35f, -0.25f), new Vector3(1.5f, 0.5f, 2.1f), new Color(paint.R * 0.85f, paint.G * 0.85f, paint.B * 0.85f));
+        Part("Windscreen", t, new Vector3(0f, 1.36f, 0.81f), new Vector3(1.4f, 0.42f, 0.04f), new Color(0.2f, 0.28f, 0.35f));
+        Part("LampL", t, new Vector3(-0.6f, 0.85f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
+        Part("LampR", t, new Vector3(0.6f, 0.85f, 2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
+        Part("RearWindow", t, new Vector3(0f, 1.36f, -1.31f), new Vector3(1.4f, 0.42f, 0.04f), new Color(0.2f, 0.28f, 0.35f));
+        Part("TailL", t, new Vector3(-0.6f, 0.85f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(0.8f, 0.05f, 0.05f));
+        Part("TailR", t, new Vector3(0.6f, 0.85f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), new Color(0.8f, 0.05f, 0.05f));
+        rims = new List<SceneObject>(4);
         foreach (var (x, z) in new[] { (-0.82f, 1.38f), (0.82f, 1.38f), (-0.82f, -1.32f), (0.82f, -1.32f) })
         {
             var rim = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Rim", t, new Color(0.12f, 0.12f, 0.13f));
             rim.Transform.LocalPosition = new Vector3(x, 0.34f, z);
             rim.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
             rim.Transform.LocalScale = new Vector3(0.68f, 0.12f, 0.68f);
-            stats.rims.Add(rim.SceneObject);
+            rims.Add(rim.SceneObject);
         }
-        root.AddComponent<RadioReciever>();
-        root.AddComponent<WorldEvents>();
-        Damage(root).crimeValue = 2f;
         return root;
     }
 

@@ -23,6 +23,7 @@ public static class GameLayers
     public const int RadiusCollider = 18;
     public const int Traffic = 19;
     public const int VehicleSensor = 20;
+    public const int VehicleEntry = 21;
 
     /// <summary>One row per layer; <see cref="GameLayer.Ignores"/> is the mask of layers it never meets (the matrix is
     /// symmetric, so a pair is written on one of its two rows).</summary>
@@ -43,6 +44,7 @@ public static class GameLayers
         new(RadiusCollider, "RadiusCollider", ~(1 << SpawnArea), "the collider carried with the player that wakes the spawn areas, and meets nothing else"),
         new(Traffic, "Traffic", 0, "the bodies of traffic cars"),
         new(VehicleSensor, "VehicleSensor", 0, "a traffic car's sensors for what is ahead"),
+        new(VehicleEntry, "VehicleEntry", ~(1 << VehicleEntry), "a drivable car's entry zone and the highway exits it crosses, which meet only each other"),
     ];
 
     /// <summary>Every ray-cast layer but the player's own: what his ground checks, hands and camera run into.</summary>

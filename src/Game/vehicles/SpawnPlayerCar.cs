@@ -9,6 +9,9 @@ public class SpawnPlayerCar : Component, IPurchaseItemEventHandler
 {
     private static SpawnPlayerCar? _instance;
 
+    /// <summary>How far below the given position a placed car stands (a spawn point's car point is raised by it).</summary>
+    public const float Drop = 0.3f;
+
     public List<SceneObject> cars = [];
     public SceneObject? playerCar;
 
@@ -26,7 +29,7 @@ public class SpawnPlayerCar : Component, IPurchaseItemEventHandler
         if (cars.Count == 0)
             return;
         var v = CarCustomization.Checked(CarCustomization.CurrentVehicleKey, CarCustomization.CurrentVehicle, cars.Count);
-        playerCar = SceneObject.Instantiate(cars[v], position + new Vector3(0f, -0.3f, 0f), rotation);
+        playerCar = SceneObject.Instantiate(cars[v], position + new Vector3(0f, -Drop, 0f), rotation);
         playerCar.SetActive(true);
         var stats = playerCar.GetComponent<CarStats>();
         if (stats is not null)

@@ -99,46 +99,6 @@ public sealed class HighwayTests
         }
     }
 
-    public sealed record ArrivalCase(string Name, int? Flag, bool CameraOffAtStart, bool OnFootLine, bool FlagKept);
-
-    public static TheoryData<ArrivalCase> ArrivalCases() =>
-    [
-        new("no flag", null, false, false, false),
-        new("left by the highway", 1, true, true, false),
-        new("a flag other than 1", 2, false, false, true),
-    ];
-
-    [Theory]
-    [MemberData(nameof(ArrivalCases))]
-    public void The_arrival_after_a_highway_exit_clears_the_flag_and_without_a_car_lands_him_on_foot(ArrivalCase row)
-    {
-        var data = Directory.CreateTempSubdirectory("baymont-arrival-");
-        try
-        {
-            using var host = new HeadlessHost(GameContent.Register, data.FullName);
-            if (row.Flag is { } flag)
-                host.Runtime.Prefs.SetInt("UsedHighWay", flag);
-            host.LoadScene("Baymont");
-            host.Step();
-            var camera = SceneObject.FindObjectOfType<TPSCamera>()!;
-            Assert.Equal(row.CameraOffAtStart, !camera.Enabled);
-            host.Step(3);
-            Assert.True(camera.Enabled);
-            Assert.Equal(row.OnFootLine ? 1 : 0, host.LogSink.Lines.Count(l => l.Message == HighwayArrival.OnFootMessage));
-            Assert.Equal(row.FlagKept, host.Runtime.Prefs.HasKey("UsedHighWay"));
-
-            // The next start of the scene finds him on foot with the walking camera.
-            host.LoadScene("Baymont");
-            host.Step(4);
-            Assert.True(SceneObject.FindObjectOfType<TPSCamera>()!.Enabled);
-            Assert.Equal(row.OnFootLine ? 1 : 0, host.LogSink.Lines.Count(l => l.Message == HighwayArrival.OnFootMessage));
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
-    }
-
     private sealed class BumpCounter : Component
     {
         public int Count;

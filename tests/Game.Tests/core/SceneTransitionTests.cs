@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Content.Vehicles;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
@@ -7,11 +8,23 @@ namespace Baymont.Game.Tests.Core;
 
 public sealed class SceneTransitionTests
 {
+    /// <summary>What crosses the exit: the zone's tag, and the input of the car it hangs under (none: a plain body).</summary>
+    public sealed record Crossing(string Name, string Tag, bool Controller, bool ControllerEnabled, bool InputEnabled, bool Logged, bool Record = true);
+
+    public static TheoryData<Crossing> NothingHappens() =>
+    [
+        new("a car's own trigger (tag Car), driven", "Car", true, true, true, false),
+        new("an untagged trigger", "Untagged", true, true, true, false),
+        new("an entry zone without a controller", "EnterVehicle", false, false, false, true),
+        new("an entry zone of a disabled controller", "EnterVehicle", true, false, true, true),
+        new("an entry zone of a car nobody drives", "EnterVehicle", true, true, false, true),
+        // Driven, but neither a record above the zone nor a player whose entry knows one: one line, and it stays.
+        new("a driven car with no record anywhere", "EnterVehicle", true, true, true, true, Record: false),
+    ];
+
     [Theory]
-    [InlineData("EnterVehicle", true)]
-    [InlineData("Car", false)]
-    [InlineData("Untagged", false)]
-    public void The_exit_notices_only_a_vehicles_entry_zone_and_stores_nothing_for_it(string tag, bool logged)
+    [MemberData(nameof(NothingHappens))]
+    public void Only_a_car_the_player_drives_leaves_by_the_exit_anything_else_stores_nothing(Crossing row)
     {
         using var host = new HeadlessHost(rt => rt.Scenes.Register("Road", _ =>
         {
@@ -22,10 +35,24 @@ public sealed class SceneTransitionTests
             exit.AddComponent<SceneTransition>().LevelToLoad = "Road";
         }));
         host.LoadScene("Road");
-        var mover = new SceneObject("Mover");
-        mover.Transform.Position = new Vector3(0f, 0f, -10f);
-        mover.AddComponent<Rigidbody>().IsKinematic = true;
-        var zone = new SceneObject("Zone " + tag, mover.Transform) { Tag = tag };
+        SceneObject mover;
+        if (row.Controller)
+        {
+            var input = LabCar.Build<AxisCarController>("Mover", new Vector3(0f, 0f, -10f), Baymont.Engine.Color.White);
+            input.Enabled = row.ControllerEnabled;
+            input.inputEnabled = row.InputEnabled;
+            mover = input.SceneObject;
+            // A record above the zone, so only the controller's state decides.
+            if (row.Record)
+                mover.AddComponent<CarStats>();
+        }
+        else
+        {
+            mover = new SceneObject("Mover");
+            mover.Transform.Position = new Vector3(0f, 0f, -10f);
+        }
+        (mover.GetComponent<Rigidbody>() ?? mover.AddComponent<Rigidbody>()).IsKinematic = true;
+        var zone = new SceneObject("Zone " + row.Tag, mover.Transform) { Tag = row.Tag };
         var sphere = zone.AddComponent<SphereCollider>();
         sphere.Radius = 1f;
         sphere.IsTrigger = true;
@@ -34,9 +61,12 @@ public sealed class SceneTransitionTests
             mover.Transform.Position += new Vector3(0f, 0f, 0.4f);
             host.Step();
         }
-        Assert.Equal(logged ? 1 : 0, host.LogSink.Lines.Count(l => l.Message == "Zone " + tag));
+        Assert.Equal(row.Logged ? 1 : 0, host.LogSink.Lines.Count(l => l.Message == "Zone " + row.Tag));
+        Assert.Equal(row.Record ? 0 : 1, host.LogSink.Lines.Count(l => l.Message == SceneTransition.NoRecordMessage));
         Assert.False(host.Runtime.Prefs.HasKey("UsedHighWay"));
         Assert.False(host.Runtime.Prefs.HasKey("LevelToLoad"));
+        Assert.False(host.Runtime.Prefs.HasKey("CarModel"));
         Assert.False(host.Runtime.Scenes.IsBusy);
+        Assert.Equal("Road", host.Runtime.Scenes.ActiveSceneName);
     }
 }

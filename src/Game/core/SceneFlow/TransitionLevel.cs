@@ -8,6 +8,14 @@ using Baymont.Engine.Scenes;
 /// </summary>
 public class TransitionLevel : Component
 {
+    /// <summary>
+    /// Debug, for scripted runs: the city loads in a few frames here, far sooner than anyone could see the stretch, so
+    /// a run that wants to look at it holds the destination back until <see cref="ReleaseDestination"/>.
+    /// </summary>
+    public static bool HoldDestination { get; set; }
+
+    private static LoadOperation? _held;
+
     protected override void Start()
     {
         var prefs = Runtime.Current.Prefs;
@@ -17,7 +25,21 @@ public class TransitionLevel : Component
             Log.Warning($"TransitionLevel - no scene is named '{target}'; loading '{SceneNames.MainMenu}' instead");
             target = SceneNames.MainMenu;
         }
-        Runtime.Current.Scenes.LoadSceneAsync(target);
+        var op = Runtime.Current.Scenes.LoadSceneAsync(target);
+        if (HoldDestination && op is not null)
+        {
+            op.AllowSceneActivation = false;
+            _held = op;
+        }
         Ads.Calling?.ShowAds();
+    }
+
+    /// <summary>Ends <see cref="HoldDestination"/> and lets a held destination in.</summary>
+    public static void ReleaseDestination()
+    {
+        HoldDestination = false;
+        if (_held is not null)
+            _held.AllowSceneActivation = true;
+        _held = null;
     }
 }

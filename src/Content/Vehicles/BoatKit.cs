@@ -185,12 +185,7 @@ public static class BoatKit
         var spray = new SceneObject("Spray", nozzle.Transform);
         spray.Transform.LocalPosition = new Vector3(0f, 0.35f, 0.2f);
         spray.Transform.LocalRotation = EulerMath.FromEuler(-35f, 0f, 0f);
-        var burst = spray.AddComponent<ParticleBurst>();
-        (burst.PlayOnEnable, burst.DestroyWhenDone) = (false, false);
-        (burst.Count, burst.MinLifetime, burst.MaxLifetime, burst.MinSpeed, burst.MaxSpeed) = (12, 0.5f, 1f, 4f, 8f);
-        (burst.SpreadAngle, burst.GravityScale, burst.EmitRadius, burst.StartSize, burst.EndSize) = (20f, 1f, 0.35f, 0.5f, 1.5f);
-        burst.StartColor = new Color(0.92f, 0.96f, 1f, 0.85f);
-        burst.EndColor = new Color(0.85f, 0.92f, 1f, 0f);
+        var burst = Water(spray, 12, 1f, 8f, 20f, 0.35f, 1.5f);
         var jet = spray.AddComponent<JetSpray>();
         (jet.Burst, jet.Interval) = (burst, 0.04f);
         spray.SetActive(false);
@@ -234,12 +229,18 @@ public static class BoatKit
         volume.WaterDrop = BoatSounds.Splash;
         var splash = new SceneObject("Splash");
         splash.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
-        var burst = splash.AddComponent<ParticleBurst>();
+        volume.SplashFx = Water(splash, 70, 1.2f, 6.5f, 30f, 0.5f, 0.8f);
+    }
+
+    /// <summary>White water thrown up and falling back: played by hand, kept when done.</summary>
+    private static ParticleBurst Water(SceneObject o, int count, float life, float speed, float spread, float radius, float endSize)
+    {
+        var burst = o.AddComponent<ParticleBurst>();
         (burst.PlayOnEnable, burst.DestroyWhenDone) = (false, false);
-        (burst.Count, burst.MinLifetime, burst.MaxLifetime, burst.MinSpeed, burst.MaxSpeed) = (70, 0.6f, 1.2f, 3f, 6.5f);
-        (burst.SpreadAngle, burst.GravityScale, burst.EmitRadius, burst.StartSize, burst.EndSize) = (30f, 1f, 0.5f, 0.35f, 0.8f);
-        burst.StartColor = new Color(0.9f, 0.95f, 1f, 0.9f);
+        (burst.Count, burst.MinLifetime, burst.MaxLifetime, burst.MinSpeed, burst.MaxSpeed) = (count, life / 2f, life, speed / 2f, speed);
+        (burst.SpreadAngle, burst.GravityScale, burst.EmitRadius, burst.StartSize, burst.EndSize) = (spread, 1f, radius, 0.4f, endSize);
+        burst.StartColor = new Color(0.92f, 0.96f, 1f, 0.85f);
         burst.EndColor = new Color(0.85f, 0.92f, 1f, 0f);
-        volume.SplashFx = burst;
+        return burst;
     }
 }

@@ -155,8 +155,7 @@ public static class BoatSmoke
         return n;
     }
 
-    private static int Int(IReadOnlyList<string> a, int i) => a.Count > i && int.TryParse(a[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    private static int Int(IReadOnlyList<string> a, int i) => CarSmoke.Int(a, i);
 
-    private static float Num(IReadOnlyList<string> a, int i, float fallback) =>
-        a.Count > i && float.TryParse(a[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    private static float Num(IReadOnlyList<string> a, int i, float fallback) => CarSmoke.Num(a, i, fallback);
 }

@@ -102,6 +102,9 @@ public sealed class CityTests
         var edge = sea.Transform.Position.X - sea.Size.X / 2f;
         Assert.True(Physics.Raycast(new Vector3(edge, 50f, 0f), -Vector3.UnitY, out var shore, 100f, triggers: QueryTriggerInteraction.Ignore));
         Assert.Equal(volume.SwimmingLevel, shore.Point.Y, 2);
+        // The respawn volume under the sea keeps clear of a swimmer held at that level.
+        var (centre, size) = Baymont.Content.Player.CitySpawns.RespawnVolumes(plan)[0];
+        Assert.True(centre.Y + size.Y / 2f < volume.SwimmingLevel - 0.5f);
     }
     [Fact]
     public void Everything_the_player_walks_on_is_on_the_layer_his_root_motion_follows()

@@ -1,5 +1,3 @@
-using Baymont.Engine;
-using Baymont.Engine.Hosting;
 using Baymont.Engine.Scenes;
 
 /// <summary>
@@ -35,12 +33,7 @@ public class DebugPhysics : Component
     {
         if (current.IsAlive())
             return current!.Coefficients;
-        var scene = Runtime.Current.Scenes.ActiveScene;
-        if (!ReferenceEquals(_warnedFor, scene))
-        {
-            _warnedFor = scene;
-            Log.Warning("DebugPhysics: no hull coefficients in the scene; boats use the defaults");
-        }
+        SceneWarning.Once(ref _warnedFor, "DebugPhysics: no hull coefficients in the scene; boats use the defaults");
         return HullDragCoefficients.Default;
     }
 }

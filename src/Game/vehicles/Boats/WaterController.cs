@@ -1,6 +1,4 @@
 using System.Numerics;
-using Baymont.Engine;
-using Baymont.Engine.Hosting;
 using Baymont.Engine.Scenes;
 
 /// <summary>
@@ -37,12 +35,7 @@ public class WaterController : Component
     {
         if (current.IsAlive())
             return current!.HeightOffset;
-        var scene = Runtime.Current.Scenes.ActiveScene;
-        if (!ReferenceEquals(_warnedFor, scene))
-        {
-            _warnedFor = scene;
-            Log.Warning("WaterController: no water surface in the scene; boats float at height 0");
-        }
+        SceneWarning.Once(ref _warnedFor, "WaterController: no water surface in the scene; boats float at height 0");
         return 0f;
     }
 }

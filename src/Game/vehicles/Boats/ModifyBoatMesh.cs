@@ -68,8 +68,6 @@ public sealed class ModifyBoatMesh
     {
         aboveWaterTriangleData.Clear();
         underWaterTriangleData.Clear();
-        foreach (var s in slammingForceData)
-            s.previousSubmergedArea = s.submergedArea;
         indexOfOriginalTriangle.Clear();
         timeSinceStart = time;
         _body = body;
@@ -87,29 +85,30 @@ public sealed class ModifyBoatMesh
 
     private void Classify(int n)
     {
-        for (var x = 0; x < 3; x++)
-        {
-            var vi = boatTriangles[3 * n + x];
-            var c = _corners[x];
-            c.distance = allDistancesToWater[vi];
-            c.globalVertexPos = boatVerticesGlobal[vi];
-            c.index = x;
-        }
-        var (a, b, d) = (_corners[0], _corners[1], _corners[2]);
+        var i0 = boatTriangles[3 * n];
+        var i1 = boatTriangles[3 * n + 1];
+        var i2 = boatTriangles[3 * n + 2];
+        var (h0, h1, h2) = (allDistancesToWater[i0], allDistancesToWater[i1], allDistancesToWater[i2]);
         var record = slammingForceData[n];
-        if (a.distance > 0f && b.distance > 0f && d.distance > 0f)
+        // Every record is visited once a cut, so its last area becomes the previous one here.
+        record.previousSubmergedArea = record.submergedArea;
+        // Whole triangles (most of them) need no working records.
+        if (h0 > 0f && h1 > 0f && h2 > 0f)
         {
-            aboveWaterTriangleData.Add(Piece(a.globalVertexPos, b.globalVertexPos, d.globalVertexPos));
+            aboveWaterTriangleData.Add(Piece(boatVerticesGlobal[i0], boatVerticesGlobal[i1], boatVerticesGlobal[i2]));
             record.submergedArea = 0f;
             return;
         }
-        if (a.distance < 0f && b.distance < 0f && d.distance < 0f)
+        if (h0 < 0f && h1 < 0f && h2 < 0f)
         {
-            underWaterTriangleData.Add(Piece(a.globalVertexPos, b.globalVertexPos, d.globalVertexPos));
+            underWaterTriangleData.Add(Piece(boatVerticesGlobal[i0], boatVerticesGlobal[i1], boatVerticesGlobal[i2]));
             record.submergedArea = record.originalArea;
             indexOfOriginalTriangle.Add(n);
             return;
         }
+        Corner(0, i0);
+        Corner(1, i1);
+        Corner(2, i2);
         SortHighestFirst();
         var (d0, d1, d2) = (_sorted[0].distance, _sorted[1].distance, _sorted[2].distance);
         if (d0 > 0f && d1 < 0f && d2 < 0f)
@@ -117,6 +116,14 @@ public sealed class ModifyBoatMesh
         else if (d0 > 0f && d1 > 0f && d2 < 0f)
             TwoAbove(n, record);
         // Otherwise a corner lies on the surface: neither list, and the submerged area stays as it was.
+    }
+
+    private void Corner(int x, int vertex)
+    {
+        var c = _corners[x];
+        c.distance = allDistancesToWater[vertex];
+        c.globalVertexPos = boatVerticesGlobal[vertex];
+        c.index = x;
     }
 
     private void SortHighestFirst()

@@ -53,5 +53,7 @@ public static class GameContent
         DebugSmokeCommands.Register();
         WorldSmoke.Register();
         City.HighwaySmoke.Register();
+        City.WantedSmoke.Register();
+        City.SoakSmoke.Register();
     }
 }

@@ -153,6 +153,8 @@ public static class PlayerKit
             give.wrenchObject.Transform.Position = WeaponHolsterSMB.ParkingPlace;
         var wanted = player.AddComponent<PlayerWantedLevel>();
         wanted.areaSprite = WantedArea();
+        Baymont.Content.City.CombatantKit.Register();
+        wanted.policeOfficerTemplate = Templates.Get(Baymont.Content.City.CombatantKit.OfficerTemplate);
         player.AddComponent<SetupAndUserInput>();
         PlayerBody.Equip(player);
         player.AddComponent<DesktopCommandKeys>();
@@ -209,7 +211,7 @@ public static class PlayerKit
     }
 
     /// <summary>"Pickups/Cash": a spinning green bundle with a trigger, dropped by the fallen.</summary>
-    private static void RegisterCash() => Templates.Register("Pickups/Cash", () =>
+    internal static void RegisterCash() => Templates.Register("Pickups/Cash", () =>
     {
         var cash = new SceneObject("Cash Pickup");
         var bundle = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Bundle", cash.Transform, new Color(0.3f, 0.75f, 0.3f));

@@ -91,7 +91,8 @@ public sealed class Camera : Component
         return (Transform.Position, Transform.TransformDirection(dir));
     }
 
-    /// <summary>Whether a world-space box is inside the view frustum (conservative).</summary>
+    /// <summary>Whether a world-space box is inside the view frustum, or the box of an orthographic view (conservative:
+    /// the box's bounding sphere is tested).</summary>
     public bool IsVisible(Vector3 boundsMin, Vector3 boundsMax)
     {
         var centre = (boundsMin + boundsMax) / 2;
@@ -100,7 +101,10 @@ public sealed class Camera : Component
         if (local.Z + radius < NearClip || local.Z - radius > FarClip)
             return false;
         if (Orthographic)
-            return true;
+        {
+            var hh = OrthographicSize;
+            return MathF.Abs(local.Y) - hh <= radius && MathF.Abs(local.X) - hh * Aspect <= radius;
+        }
         var tv = MathF.Tan(FieldOfView * EulerMath.Deg2Rad / 2);
         var th = tv * Aspect;
         // Distance from the side planes of the frustum.

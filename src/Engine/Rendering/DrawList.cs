@@ -11,6 +11,7 @@ namespace Baymont.Engine.Rendering;
 public sealed class DrawList
 {
     private Entry[] _entries = new Entry[256];
+    private Entry[] _blended = new Entry[64];
 
     private struct Entry
     {
@@ -27,29 +28,31 @@ public sealed class DrawList
 
     /// <summary>
     /// Fills the list for <paramref name="camera"/>: frustum, culling mask and per-layer cull distance (0 = far
-    /// clip); sets each renderer's <see cref="MeshRenderer.IsVisible"/>. Distances are from the camera to the centre
-    /// of each world box.
+    /// clip). Distances are from the camera to the centre of each world box. (Whether any camera sees a renderer is
+    /// <see cref="MeshRenderer.IsVisible"/>, worked out once a frame by <see cref="RenderWorld"/>.)
     /// </summary>
     public void Build(Camera camera, List<MeshRenderer> renderers, IReadOnlyList<ParticleBurst> bursts)
     {
         var camPos = camera.Transform.Position;
         var cullDistances = camera.LayerCullDistances;
         var opaque = 0;
-        // Opaque entries fill from the front; blended ones are gathered after them in a second pass.
+        var blended = 0;
+        // Opaque entries fill from the front; blended ones wait aside and follow them.
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!Visible(camera, r, camPos, cullDistances, out var d2))
                 continue;
             if (r.Material.Blend == MaterialBlend.Opaque)
-                Put(opaque++, r, null, d2);
+                Put(ref _entries, opaque++, r, null, d2);
+            else
+                Put(ref _blended, blended++, r, null, d2);
         }
         var count = opaque;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < blended; i++)
         {
-            var r = renderers[i];
-            if (r.IsVisible && r.Material.Blend != MaterialBlend.Opaque)
-                Put(count++, r, null, WorldDistance(r, camPos));
+            Put(ref _entries, count++, _blended[i].Renderer, null, _blended[i].DistanceSquared);
+            _blended[i] = default;
         }
         for (var i = 0; i < bursts.Count; i++)
         {
@@ -57,8 +60,11 @@ public sealed class DrawList
             var layer = b.SceneObject.Layer;
             if (b.AliveCount == 0 || (camera.CullingMask & (1u << layer)) == 0 || !camera.IsVisible(b.BoundsMin, b.BoundsMax))
                 continue;
-            Put(count++, null, b, Vector3.DistanceSquared((b.BoundsMin + b.BoundsMax) * 0.5f, camPos));
+            Put(ref _entries, count++, null, b, Vector3.DistanceSquared((b.BoundsMin + b.BoundsMax) * 0.5f, camPos));
         }
+        // Entries past this frame's end would keep renderers of an unloaded scene alive.
+        if (count < Count)
+            Array.Clear(_entries, count, Count - count);
         OpaqueCount = opaque;
         Count = count;
         Sort(0, opaque, farFirst: false);
@@ -79,15 +85,10 @@ public sealed class DrawList
         distanceSquared = 0f;
         var layer = r.SceneObject.Layer;
         if (r.Mesh is null || (camera.CullingMask & (1u << layer)) == 0)
-        {
-            r.IsVisible = false;
             return false;
-        }
         WorldBounds(r.Mesh, r.Transform.LocalToWorldMatrix, out var min, out var max);
-        var visible = WithinCullDistance(camera, layer, min, max, camPos, cullDistances) && camera.IsVisible(min, max);
-        r.IsVisible = visible;
         distanceSquared = Vector3.DistanceSquared((min + max) * 0.5f, camPos);
-        return visible;
+        return WithinCullDistance(camera, layer, min, max, camPos, cullDistances) && camera.IsVisible(min, max);
     }
 
     /// <summary>
@@ -104,12 +105,6 @@ public sealed class DrawList
         return Vector3.DistanceSquared(Vector3.Clamp(camPos, min, max), camPos) <= limit * limit;
     }
 
-    private static float WorldDistance(MeshRenderer r, Vector3 camPos)
-    {
-        WorldBounds(r.Mesh!, r.Transform.LocalToWorldMatrix, out var min, out var max);
-        return Vector3.DistanceSquared((min + max) * 0.5f, camPos);
-    }
-
     /// <summary>The axis-aligned box round a mesh's bounds after a transform (all eight corners).</summary>
     public static void WorldBounds(Mesh mesh, in Matrix4x4 m, out Vector3 min, out Vector3 max)
     {
@@ -124,11 +119,11 @@ public sealed class DrawList
         max = wc + we;
     }
 
-    private void Put(int index, MeshRenderer? renderer, ParticleBurst? burst, float distanceSquared)
+    private static void Put(ref Entry[] entries, int index, MeshRenderer? renderer, ParticleBurst? burst, float distanceSquared)
     {
-        if (index == _entries.Length)
-            Array.Resize(ref _entries, index * 2);
-        _entries[index] = new Entry { Renderer = renderer, Burst = burst, DistanceSquared = distanceSquared };
+        if (index == entries.Length)
+            Array.Resize(ref entries, index * 2);
+        entries[index] = new Entry { Renderer = renderer, Burst = burst, DistanceSquared = distanceSquared };
     }
 
     // Insertion sort: the order changes little from frame to frame, so it runs near linear and allocates nothing.

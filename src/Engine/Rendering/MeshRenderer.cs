@@ -29,7 +29,10 @@ public class MeshRenderer : Component
     /// <summary>Unlit renderers ignore the light (sky, markers, effects); fog still applies.</summary>
     public bool Unlit { get; set; }
 
-    /// <summary>Set by the backend each drawn frame: whether any camera saw it.</summary>
+    /// <summary>
+    /// Whether some enabled camera sees it (its culling mask holds the layer, within the layer's cull distance, in
+    /// view); worked out once a frame after LateUpdate, headless too. False while disabled.
+    /// </summary>
     public bool IsVisible { get; internal set; }
 
     /// <summary>Makes an object with a primitive mesh.</summary>
@@ -44,5 +47,10 @@ public class MeshRenderer : Component
 
     protected internal override void OnEnable() => RenderWorld.Current.Renderers.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Current.Renderers.Remove(this);
+    protected internal override void OnDisable()
+    {
+        RenderWorld.Current.Renderers.Remove(this);
+        // Seen again on a later enable counts as a fresh change.
+        IsVisible = false;
+    }
 }

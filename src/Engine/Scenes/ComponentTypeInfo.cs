@@ -26,6 +26,9 @@ internal sealed class ComponentTypeInfo
     /// reflection is done here when the component is added, not in a frame.</summary>
     public bool HasPhysicsCallbacks { get; private init; }
 
+    /// <summary>Takes became-visible or became-invisible callbacks; read by the visibility pass on a change.</summary>
+    public bool HasVisibilityCallbacks { get; private init; }
+
     public bool Has(UpdatePhase phase) => phase switch
     {
         UpdatePhase.Fixed => HasFixedUpdate,
@@ -44,6 +47,7 @@ internal sealed class ComponentTypeInfo
         HasPhysicsCallbacks = Overrides(t, "OnCollisionEnter") || Overrides(t, "OnCollisionStay")
             || Overrides(t, "OnCollisionExit") || Overrides(t, "OnTriggerEnter") || Overrides(t, "OnTriggerStay")
             || Overrides(t, "OnTriggerExit"),
+        HasVisibilityCallbacks = Overrides(t, "OnBecameVisible") || Overrides(t, "OnBecameInvisible"),
     });
 
     private static bool Overrides(Type type, string name)

@@ -208,6 +208,7 @@ public class CarHealth : IDamageableBase
         // A nested blast reuses the buffer, so this one works on its own copy.
         var list = new Collider[n];
         Array.Copy(BlastHits, list, n);
+        Array.Clear(BlastHits, 0, n);
         foreach (var c in list)
         {
             if (c.IsDestroyed)

@@ -4,6 +4,7 @@ using Baymont.Engine.Animation;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Input;
 using Baymont.Engine.Physics;
+using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
 using Baymont.Engine.Tweening;
@@ -14,7 +15,7 @@ namespace Baymont.Engine.Tests.Hosting;
 /// <summary>
 /// One frame with something waiting at every step of it (a component enabled between frames and one enabled in a
 /// fixed step, a ball touching the ground inside a trigger, two routines, a delayed call, a press on a UI box, a tween,
-/// an animator with a behaviour, an event and IK, a destroy and a scene load asked for in Update), recorded in the
+/// an animator with a behaviour, an event and IK, a box coming into a camera's view, a destroy and a scene load asked for in Update), recorded in the
 /// order things happen and compared with the frame order written in docs/architecture.md.
 /// </summary>
 public sealed class FrameOrderTests
@@ -91,6 +92,11 @@ public sealed class FrameOrderTests
         protected internal override void OnCollisionEnter(Collision collision) => Log.Add("OnCollisionEnter ball");
 
         protected internal override void OnTriggerEnter(Collider other) => Log.Add("OnTriggerEnter ball");
+    }
+
+    private sealed class Marker : Component
+    {
+        protected internal override void OnBecameVisible() => Log.Add("OnBecameVisible marker");
     }
 
     private sealed class Pressed : Component, IPointerDownHandler
@@ -214,6 +220,10 @@ public sealed class FrameOrderTests
         ((RectTransform)box.Transform).Stretch();
         box.AddComponent<Image>();
         box.AddComponent<Pressed>();
+
+        // A camera and a box in front of it, both new: the box is first seen in the recorded frame.
+        new SceneObject("camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 1, -10);
+        MeshRenderer.CreatePrimitive(PrimitiveType.Box, "marker").SceneObject.AddComponent<Marker>();
 
         var value = 0f;
         Tweens.Float(() => value, v =>

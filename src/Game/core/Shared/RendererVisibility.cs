@@ -2,24 +2,10 @@ using System.Numerics;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 
-/// <summary>Whether any enabled camera sees a renderer's world bounds (or the backend saw it in the last drawn frame).</summary>
+/// <summary>Whether any enabled camera sees a renderer (as worked out after the last LateUpdate).</summary>
 internal static class RendererVisibility
 {
-    public static bool IsSeen(MeshRenderer renderer)
-    {
-        if (!renderer.IsActiveAndEnabled || renderer.Mesh is null)
-            return false;
-        if (renderer.IsVisible)
-            return true;
-        WorldBounds(renderer, out var min, out var max);
-        var cameras = RenderWorld.Current.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            if (cameras[i].IsVisible(min, max))
-                return true;
-        }
-        return false;
-    }
+    public static bool IsSeen(MeshRenderer renderer) => renderer.IsActiveAndEnabled && renderer.IsVisible;
 
     /// <summary>The axis-aligned world box around the renderer's mesh bounds.</summary>
     public static void WorldBounds(MeshRenderer renderer, out Vector3 min, out Vector3 max)

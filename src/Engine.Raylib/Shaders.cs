@@ -83,11 +83,13 @@ internal static class Shaders
 
     // A figure: each vertex is posed by its bone's world matrix (index in the second texture coordinate's x) and
     // coloured by its part (index in its y); a part with colour alpha 0 is hidden by moving it outside the clip
-    // volume. Lighting and fog are the lit shader's, so figures match the city.
+    // volume. Its first texture coordinate is already in the figure's atlas. Lighting and fog are the lit shader's, so
+    // figures match the city.
     public const string FigureVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 bones[17];
@@ -117,7 +119,7 @@ internal static class Shaders
             fragFog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             fragFacade = 0.0;
             fragColor = vec4(base.rgb * light, 1.0);
-            fragTexCoord = vec2(0.0);
+            fragTexCoord = vertexTexCoord;
             fragGlass = fogColor;
             fragWorld = worldPos;
             gl_Position = base.a > 0.0 ? mvp * vec4(worldPos, 1.0) : vec4(2.0, 2.0, 2.0, 1.0);

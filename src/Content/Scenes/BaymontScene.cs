@@ -25,6 +25,7 @@ public static class BaymontScene
         var city = CityBuilder.Build(plan);
         CityNavigation.Bake(plan, city);
         CityLaneSplines.BuildRing(new SceneObject("Lanes", city.Transform).Transform);
+        PlayerKit.RegisterDrops();
         GunRange.Build();
         CitySpawnAreas.Build(city.Transform);
         var spawn = plan.SpawnPoint;

@@ -39,6 +39,7 @@ public static class GameContent
         PlayerSmoke.Register();
         Vehicles.CarSmoke.Register();
         Vehicles.HeavyVehicleSmoke.Register();
+        Vehicles.BoatSmoke.Register();
         LocomotionSmoke.Register();
         TraversalSmoke.Register();
         GunsSmoke.Register();

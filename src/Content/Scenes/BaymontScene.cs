@@ -48,6 +48,7 @@ public static class BaymontScene
         VehicleKit.Equip(player.SceneObject);
         HeavyVehicleKit.AddTo(plan, cam);
         VehicleKit.Park(plan, spawns[0].CarPosition - new Vector3(0f, CitySpawns.CarPointRaise, 0f), 90f);
+        BoatKit.AddTo(plan, city);
         SniperRig.AddToCity(plan);
         PickupKit.Build();
         ParkGuard.Build(player.Transform, city.Transform);

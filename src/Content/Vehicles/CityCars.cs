@@ -157,10 +157,12 @@ public static class CityCars
         return root;
     }
 
-    /// <summary>Health, smoke, the explosion's sound and the burnt wreck of a car.</summary>
-    private static CarHealth Damage(SceneObject root)
+    /// <summary>Health, smoke, the explosion's sound and the burnt wreck of a car (or, with a boat's model, a boat).</summary>
+    internal static CarHealth Damage(SceneObject root) => Damage<CarHealth>(root);
+
+    internal static T Damage<T>(SceneObject root) where T : CarHealth, new()
     {
-        var health = root.AddComponent<CarHealth>();
+        var health = root.AddComponent<T>();
         health.parent = health;
         var smoke = new SceneObject("Smoke", root.Transform);
         smoke.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.7f);

@@ -5,7 +5,8 @@ using Baymont.Engine.Scenes;
 namespace Baymont.Engine.Audio;
 
 /// <summary>
-/// Plays clips. <see cref="Play"/> plays <see cref="Clip"/> on the source's own voice (restarting it);
+/// Plays clips. <see cref="Play"/> plays <see cref="Clip"/> on the source's own voice (restarting it); a new clip
+/// stops it;
 /// <see cref="PlayOneShot"/> overlaps clips on pool voices. Disabling or destroying the source stops its own voice;
 /// one-shots play out. Volume, pitch and group changes apply to the playing voice.
 /// With <see cref="SpatialBlend"/> above 0 the volume falls with the distance from the main camera (full inside
@@ -29,7 +30,22 @@ public sealed class AudioSource : Component
     private float _attenuation = 1f;
     internal bool Tracked;
 
-    public AudioClip? Clip { get; set; }
+    private AudioClip? _clip;
+
+    /// <summary>The clip <see cref="Play"/> plays. Assigning a different clip to a playing source stops it (the old
+    /// clip does not play on under the new name); the same clip again changes nothing.</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(value, _clip))
+                return;
+            _clip = value;
+            if (IsPlaying)
+                Stop();
+        }
+    }
 
     public AudioMixerGroup? OutputGroup { get; set; }
 

@@ -7,7 +7,8 @@ namespace Baymont.Bench;
 
 /// <summary>
 /// One warm headless frame of Baymont with ten walkers out (agents, wander trees, walk blends, despawn checks) and the
-/// player inside the downtown spawn areas, beside the same frame with the areas and walkers switched off.
+/// player at the range in the industrial yard, inside six spawn areas, beside the same frame there with the areas and
+/// walkers switched off.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -19,11 +20,20 @@ public class PedestrianBenchmarks
     {
         _host = new HeadlessHost(GameContent.Register);
         _host.LoadScene("Baymont");
+        // After the player's own placement at his spawn point.
+        _host.Step(30);
+        Baymont.Content.Player.GunsSmoke.Place(PlayerManager.instance!, Baymont.Content.City.GunRange.FiringPoint, Baymont.Content.City.GunRange.FiringYaw);
+        for (var i = 0; i < 300 && ProximitySpawner.Active.Count != 6; i++)
+            _host.Step();
+        if (walkers && ProximitySpawner.Active.Count != 6)
+            throw new InvalidOperationException($"the player is in {ProximitySpawner.Active.Count} spawn areas, not six");
         if (walkers)
         {
             // Filled to the cap, then left to walk a while so the steady frame holds ten.
-            for (var i = 0; i < 1200 && PedestrianSpawn.Instance.count < PedestrianSpawn.max; i++)
+            for (var i = 0; i < 3000 && PedestrianSpawn.Instance.count < PedestrianSpawn.max; i++)
                 _host.Step();
+            if (PedestrianSpawn.Instance.count < PedestrianSpawn.max)
+                throw new InvalidOperationException($"only {PedestrianSpawn.Instance.count} walkers came out");
         }
         else
         {

@@ -26,6 +26,8 @@ internal sealed unsafe class PlainFrame : IDisposable
     private readonly int _locUnlit;
     private readonly int _locBones;
     private readonly int _locParts;
+    private readonly int _locFigureTextured;
+    private readonly Texture2D _figureWhite;
     private Raylib_cs.Material _litMaterial;
     private Raylib_cs.Material _figureMaterial;
     private readonly RenderTexture2D _hud;
@@ -48,8 +50,10 @@ internal sealed unsafe class PlainFrame : IDisposable
         _figureLocs = new LitUniforms.Locations(_figureShader);
         _locBones = Raylib.GetShaderLocation(_figureShader, "bones");
         _locParts = Raylib.GetShaderLocation(_figureShader, "partColors");
+        _locFigureTextured = Raylib.GetShaderLocation(_figureShader, "textured");
         _figureMaterial = Raylib.LoadMaterialDefault();
         _figureMaterial.Shader = _figureShader;
+        _figureWhite = _figureMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
         foreach (var r in scene.Renderers)
             _meshes.Get(r.Mesh, out _);
         foreach (var f in scene.Figures)
@@ -133,6 +137,11 @@ internal sealed unsafe class PlainFrame : IDisposable
                 continue;
             for (var b = 0; b < _gpuBones.Length; b++)
                 _gpuBones[b] = RaylibConvert.ModelMatrix(f.Bones[b]);
+            // A dressed figure binds its atlas, as the game's figure pass does.
+            var gpuAtlas = _figureWhite;
+            var textured = f.Atlas is { } atlas && RaylibTextures.TryGet(atlas, out gpuAtlas);
+            _figureMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? gpuAtlas : _figureWhite;
+            Raylib.SetShaderValue(_figureShader, _locFigureTextured, textured ? 1f : 0f, ShaderUniformDataType.Float);
             Rlgl.EnableShader(_figureShader.Id);
             fixed (Matrix4x4* m = _gpuBones)
                 Rlgl.SetUniformMatrices(_locBones, m, _gpuBones.Length);

@@ -21,7 +21,7 @@ internal sealed class SceneSnapshot : IDisposable
 {
     public readonly HeadlessHost? Host;
     public readonly List<(Mesh Mesh, Matrix4x4 World, int Layer, Color Color, bool Unlit)> Renderers = [];
-    public readonly List<(FigureMesh Mesh, Matrix4x4[] Bones, Vector4[] Parts, int Layer)> Figures = [];
+    public readonly List<(FigureMesh Mesh, Matrix4x4[] Bones, Vector4[] Parts, int Layer, Texture? Atlas)> Figures = [];
     public readonly List<Rect> HudRects = [];
     public readonly List<(Rect Rect, Color Color)> HudItems = [];
     public Camera Camera = null!;
@@ -76,7 +76,7 @@ internal sealed class SceneSnapshot : IDisposable
                 var c = f.GetPartColor(i);
                 parts[i] = new Vector4(c.R, c.G, c.B, f.Parts[i].Shown ? 1f : 0f);
             }
-            Figures.Add((f.Mesh, bones, parts, f.SceneObject.Layer));
+            Figures.Add((f.Mesh, bones, parts, f.SceneObject.Layer, f.GetAtlas()));
         }
         // The HUD as the game lays it: each visible graphic's pixels, plus the advert banner drawn over it.
         UISystem.Current.Rebuild();

@@ -28,6 +28,7 @@ internal sealed class CommandLine
         new("--msaa", null, "four-sample antialiasing (slow on a software renderer)", (c, _) => { c.Msaa = true; return null; }),
         new("--smoke", "FILE", "run a smoke script and exit 0 when it passes", (c, v) => { c.SmokeScript = v; return File.Exists(v) ? null : "was not found"; }),
         new("--screenshots", "DIR", "where a smoke run saves its screenshots (default artifacts/smoke)", (c, v) => { c.ScreenshotDir = v; return null; }),
+        new("--soak-laps", "N", "laps a soak script runs before it ends itself (default 6)", (c, v) => Whole(v, 1, 100000, out c._soakLaps)),
         new("--network", "KIND", "how the device reaches the network: none (default), mobile or local", (c, v) =>
             DeviceNetwork.TryParse(v, out c._network) ? null : "is not one of none, mobile, local"),
         Ads("fill", "0..1", 0f, 1f, "chance a load fills (default 1)"),
@@ -41,6 +42,7 @@ internal sealed class CommandLine
     private int _height = 720;
     private int _fps = 60;
     private int _quality = QualitySettings.Highest;
+    private int _soakLaps = SoakRun.DefaultLaps;
     private NetworkReachability _network = NetworkReachability.NotReachable;
 
     public bool HelpRequested { get; private set; }
@@ -62,6 +64,8 @@ internal sealed class CommandLine
     public int Quality => _quality;
 
     public NetworkReachability Network => _network;
+
+    public int SoakLaps => _soakLaps;
 
     /// <summary>Four-sample antialiasing (slow on a software renderer).</summary>
     public bool Msaa { get; private set; }

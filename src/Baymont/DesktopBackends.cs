@@ -5,10 +5,10 @@ using Baymont.Engine.RaylibBackend;
 
 namespace Baymont;
 
-/// <summary>Connects the desktop backends (input, audio, extra draw passes) to a runtime; one line per backend.</summary>
+/// <summary>Connects the desktop backends (input, audio, extra draw passes) to a runtime; one line per backend. Returns the audio backend.</summary>
 public static class DesktopBackends
 {
-    public static void Attach(Runtime runtime, RaylibHost host)
+    public static RaylibAudio Attach(Runtime runtime, RaylibHost host)
     {
         runtime.GetSystem<InputSystem>().Backend = new RaylibInput();
         InputSmokeCommands.Register();
@@ -18,5 +18,6 @@ public static class DesktopBackends
         runtime.GetSystem<AudioSystem>().Backend = audio;
         ResourceSmoke.Register(host, audio);
         host.AddPass(new AdNetworkPass());
+        return audio;
     }
 }

@@ -23,7 +23,7 @@ if (options.SmokeScript is not null)
 {
     try
     {
-        smokeSteps = SmokeScript.Parse(File.ReadAllText(options.SmokeScript));
+        smokeSteps = SmokeScript.Parse(File.ReadAllText(options.SmokeScript), new Dictionary<string, int> { ["soak-laps"] = options.SoakLaps });
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
     {
@@ -49,7 +49,8 @@ var first = options.Scene ?? GameContent.FirstScene;
 if (!runtime.Scenes.IsRegistered(first))
     return Usage($"--scene '{first}' is not a scene of this game");
 using var host = new RaylibHost(new RaylibHostOptions { Width = options.Width, Height = options.Height, TargetFps = options.Fps, Antialiasing = options.Msaa });
-DesktopBackends.Attach(runtime, host);
+var audio = DesktopBackends.Attach(runtime, host);
+var soak = SoakRun.Register(runtime, host, audio, options.SoakLaps);
 AdNetworkSetup.Apply(runtime, dataDir, options.AdArguments);
 
 if (smokeSteps is null && runtime.Scenes.LoadScene(first) is null)
@@ -59,7 +60,11 @@ SmokeRunner? smoke = null;
 if (smokeSteps is not null)
     smoke = new SmokeRunner(runtime, smokeSteps, options.ScreenshotDir, host.RequestScreenshot);
 // A quit signal ends the loop after the frame it arrived in, the way closing the window does.
-host.AfterFrame = () => !signals.Requested && (smoke is null || smoke.Tick());
+host.AfterFrame = () =>
+{
+    soak.RecordFrame(runtime.Clock.UnscaledDeltaTime);
+    return !signals.Requested && (smoke is null || smoke.Tick());
+};
 
 host.Run(runtime);
 if (signals.Requested)

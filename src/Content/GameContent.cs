@@ -19,6 +19,7 @@ public static class GameContent
     {
         GameLayers.Register(runtime);
         GameSounds.Register();
+        VehicleSounds.Register();
         SmokeConditions.Register("menu-clicked-three-times", () => ClickCounter.Current is { Count: >= 3 });
         SmokeCommands.Register("ui-gallery", _ =>
         {
@@ -37,6 +38,8 @@ public static class GameContent
         StartupSmoke.Register(runtime);
         PlayerSmoke.Register();
         Vehicles.CarSmoke.Register();
+        Vehicles.HeavyVehicleSmoke.Register();
+        Vehicles.BoatSmoke.Register();
         LocomotionSmoke.Register();
         TraversalSmoke.Register();
         GunsSmoke.Register();
@@ -54,5 +57,7 @@ public static class GameContent
         City.HighwaySmoke.Register();
         City.TrafficSmoke.Register();
         City.StreetsSmoke.Register();
+        City.WantedSmoke.Register();
+        City.SoakSmoke.Register();
     }
 }

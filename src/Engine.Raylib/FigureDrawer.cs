@@ -8,7 +8,8 @@ namespace Baymont.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws each humanoid figure in one call: its merged mesh (uploaded once per body and scale) posed by the figure
-/// shader from the rig's bone matrices, read as they stand when drawn, with part colours and hidden parts as uniforms.
+/// shader from the rig's bone matrices, read as they stand when drawn, with part colours and hidden parts as uniforms
+/// and the figure's one atlas texture bound when its parts wear pictures.
 /// </summary>
 internal sealed unsafe class FigureDrawer
 {
@@ -22,6 +23,9 @@ internal sealed unsafe class FigureDrawer
     private LitUniforms.Locations _locs;
     private int _locBones;
     private int _locParts;
+    private int _locTextured;
+    private float _lastTextured;
+    private Texture2D _white;
 
     private sealed class Entry
     {
@@ -37,8 +41,10 @@ internal sealed unsafe class FigureDrawer
         _locs = new LitUniforms.Locations(_shader);
         _locBones = Raylib.GetShaderLocation(_shader, "bones");
         _locParts = Raylib.GetShaderLocation(_shader, "partColors");
+        _locTextured = Raylib.GetShaderLocation(_shader, "textured");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     public void Draw(Camera camera, LitUniforms lit)
@@ -48,6 +54,7 @@ internal sealed unsafe class FigureDrawer
         if (figures.Count == 0)
             return;
         lit.Apply(_shader, _locs);
+        SetTextured(0f, force: true);
         var camPos = camera.Transform.Position;
         for (var i = 0; i < figures.Count; i++)
         {
@@ -74,6 +81,15 @@ internal sealed unsafe class FigureDrawer
                 var c = f.GetPartColor(p);
                 _colors[p] = new Vector4(c.R, c.G, c.B, parts[p].Shown ? 1f : 0f);
             }
+            var texture = _white;
+            var textured = 0f;
+            if (f.GetAtlas() is { } atlas && RaylibTextures.TryGet(atlas, out var gpuTex))
+            {
+                texture = gpuTex;
+                textured = 1f;
+            }
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            SetTextured(textured, force: false);
             Rlgl.EnableShader(_shader.Id);
             fixed (Matrix4x4* m = _gpu)
                 Rlgl.SetUniformMatrices(_locBones, m, _gpu.Length);
@@ -82,6 +98,14 @@ internal sealed unsafe class FigureDrawer
             Raylib.DrawMesh(gpu, _material, Matrix4x4.Identity);
             DrawnLastFrame++;
         }
+    }
+
+    private void SetTextured(float textured, bool force)
+    {
+        if (!force && textured == _lastTextured)
+            return;
+        Raylib.SetShaderValue(_shader, _locTextured, textured, ShaderUniformDataType.Float);
+        _lastTextured = textured;
     }
 
     private Raylib_cs.Mesh Get(FigureMesh mesh, out bool valid)
@@ -96,7 +120,8 @@ internal sealed unsafe class FigureDrawer
         return e.Gpu;
     }
 
-    /// <summary>A figure mesh as a Raylib mesh: bone and part indices ride in the second texture coordinate.</summary>
+    /// <summary>A figure mesh as a Raylib mesh: atlas coordinates in the first texture coordinate, bone and part
+    /// indices in the second.</summary>
     internal static Raylib_cs.Mesh Upload(FigureMesh mesh, out bool valid)
     {
         var verts = mesh.Vertices;
@@ -107,15 +132,18 @@ internal sealed unsafe class FigureDrawer
         var gpu = new Raylib_cs.Mesh(verts.Length, idx.Length / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
+        gpu.AllocTexCoords();
         gpu.AllocTexCoords2();
         gpu.AllocIndices();
         var vp = gpu.VerticesAs<Vector3>();
         var np = gpu.NormalsAs<Vector3>();
+        var uv = gpu.TexCoordsAs<Vector2>();
         var tp = gpu.TexCoords2As<Vector2>();
         for (var i = 0; i < verts.Length; i++)
         {
             vp[i] = verts[i];
             np[i] = mesh.Normals[i];
+            uv[i] = mesh.Uvs[i];
             tp[i] = new Vector2(mesh.BoneIndices[i], mesh.PartIndices[i]);
         }
         var ip = gpu.IndicesAs<ushort>();
@@ -134,6 +162,7 @@ internal sealed unsafe class FigureDrawer
             e.Valid = false;
         }
         _all.Clear();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib.UnloadShader(_shader);
     }
 }

@@ -11,7 +11,7 @@ internal sealed class LitUniforms
     private Vector3 _lightColor;
     private Vector3 _ambient;
     private Vector3 _fogColor;
-    private Vector2 _fogRange;
+    private Vector4 _fogParams;
     private Vector3 _viewPos;
 
     /// <summary>Reads the scene's first light, the render settings and the camera's position.</summary>
@@ -32,7 +32,10 @@ internal sealed class LitUniforms
         var fog = RenderSettings.FogColor;
         _ambient = new Vector3(amb.R, amb.G, amb.B);
         _fogColor = new Vector3(fog.R, fog.G, fog.B);
-        _fogRange = RenderSettings.FogEnabled ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
+        // (start, end, density, mode); all zero is linear fog over no distance: none.
+        _fogParams = RenderSettings.FogEnabled
+            ? new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity, (float)RenderSettings.FogMode)
+            : Vector4.Zero;
         _viewPos = RaylibConvert.ToRaylib(camera.Transform.Position);
     }
 
@@ -43,7 +46,7 @@ internal sealed class LitUniforms
         public readonly int LightColor = Raylib.GetShaderLocation(shader, "lightColor");
         public readonly int Ambient = Raylib.GetShaderLocation(shader, "ambient");
         public readonly int FogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        public readonly int FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        public readonly int FogParams = Raylib.GetShaderLocation(shader, "fogParams");
         public readonly int ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
     }
 
@@ -53,7 +56,7 @@ internal sealed class LitUniforms
         Raylib.SetShaderValue(shader, locs.LightColor, _lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locs.Ambient, _ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locs.FogColor, _fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locs.FogRange, _fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, locs.FogParams, _fogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locs.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
     }
 }

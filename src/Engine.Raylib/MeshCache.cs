@@ -48,7 +48,7 @@ public sealed class MeshCache
     }
 
     // The GPU buffers and Raylib's CPU arrays: position, normal and colour per vertex, 16-bit indices.
-    private static long NativeBytes(Rendering.Mesh mesh) => 2L * (mesh.Vertices.Length * 28L + mesh.Indices.Length * 2L);
+    private static long NativeBytes(Rendering.Mesh mesh) => 2L * (mesh.VertexCount * 28L + mesh.IndexCount * 2L);
 
     /// <summary>
     /// Frees the GPU meshes of engine meshes that have been collected, looking at up to <paramref name="budget"/>
@@ -62,13 +62,15 @@ public sealed class MeshCache
         var norms = mesh.Normals;
         var idx = mesh.Indices;
         var cols = mesh.Colors;
-        var uvs = mesh.Uvs is { } u && u.Length == mesh.Vertices.Length ? u : null;
-        valid = verts.Length > 0 && idx.Length >= 3;
+        var vertexCount = mesh.VertexCount;
+        var indexCount = mesh.IndexCount;
+        var uvs = mesh.Uvs is { } u && u.Length >= vertexCount ? u : null;
+        valid = vertexCount > 0 && indexCount >= 3;
         if (!valid)
             return default;
-        var indexed = verts.Length <= ushort.MaxValue;
-        var count = indexed ? verts.Length : idx.Length;
-        var gpu = new Raylib_cs.Mesh(count, idx.Length / 3);
+        var indexed = vertexCount <= ushort.MaxValue;
+        var count = indexed ? vertexCount : indexCount;
+        var gpu = new Raylib_cs.Mesh(count, indexCount / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         if (cols is not null)
@@ -95,7 +97,7 @@ public sealed class MeshCache
         {
             gpu.AllocIndices();
             var ip = gpu.IndicesAs<ushort>();
-            for (var i = 0; i < idx.Length; i++)
+            for (var i = 0; i < indexCount; i++)
                 ip[i] = (ushort)idx[i];
         }
         Raylib.UploadMesh(ref gpu, false);

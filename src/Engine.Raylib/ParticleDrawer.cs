@@ -35,9 +35,7 @@ internal sealed class ParticleDrawer
         var right = RaylibConvert.ToRaylib(ct.Right);
         var up = RaylibConvert.ToRaylib(ct.Up);
         var fog = RenderSettings.FogColor;
-        var fogOn = RenderSettings.FogEnabled && RenderSettings.FogEnd > RenderSettings.FogStart;
-        var fogStart = RenderSettings.FogStart;
-        var fogSpan = RenderSettings.FogEnd - RenderSettings.FogStart;
+        var fogOn = RenderSettings.FogEnabled;
         // Additive light fades to nothing in fog; alpha-blended smoke takes the fog's colour.
         var fogTarget = burst.Additive ? new Engine.Color(0f, 0f, 0f, 0f) : fog;
         var order = burst.SortFarToNear(camPos);
@@ -51,7 +49,7 @@ internal sealed class ParticleDrawer
             var c = p.Color;
             if (fogOn)
             {
-                var f = Math.Clamp((Vector3.Distance(p.Position, camPos) - fogStart) / fogSpan, 0f, 1f);
+                var f = RenderSettings.FogAmount(Vector3.Distance(p.Position, camPos));
                 c = new Engine.Color(c.R + (fogTarget.R - c.R) * f, c.G + (fogTarget.G - c.G) * f, c.B + (fogTarget.B - c.B) * f,
                     burst.Additive ? c.A * (1f - f) : c.A);
             }

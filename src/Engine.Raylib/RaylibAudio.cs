@@ -96,11 +96,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         }
         if (clip.Frames == 0)
             return;
-        if (!_sounds.TryGet(clip, out var uploaded))
-        {
-            uploaded = new Uploaded { Sound = Upload(clip) };
-            _sounds.Add(clip, uploaded, clip.Samples.Length * 4L);
-        }
+        var uploaded = UploadedFor(clip);
         if (!Raylib.IsSoundValid(uploaded.Sound))
             return;
         v.Source = uploaded;
@@ -110,6 +106,23 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         Raylib.SetSoundPitch(v.Alias, pitch);
         Raylib.PlaySound(v.Alias);
         v.Playing = true;
+    }
+
+    /// <summary>Uploads a clip ahead of its first play (a soak run's warm-up fills the caches this way; the radio's stations too).</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (_open && !clip.IsStreamed && clip.Frames > 0)
+            UploadedFor(clip);
+    }
+
+    private Uploaded UploadedFor(AudioClip clip)
+    {
+        if (!_sounds.TryGet(clip, out var uploaded))
+        {
+            uploaded = new Uploaded { Sound = Upload(clip) };
+            _sounds.Add(clip, uploaded, clip.Samples.Length * 4L);
+        }
+        return uploaded;
     }
 
     private static Sound Upload(AudioClip clip)

@@ -8,7 +8,19 @@ internal static class Shaders
     // A vertex alpha below 0.75 marks a building wall: its windows are drawn here from the world position, which
     // costs a few instructions per pixel instead of thousands of window boxes. A material's texture is sampled per pixel
     // (only when it has one: the city has none) and fog is mixed in after it, so textured and blended surfaces fog alike.
-    public const string LitVertex = """
+    // Fog as the render settings describe it: params are (start, end, density, mode), mode 0 linear, 1 exponential,
+    // 2 exponential squared; linear over no distance is no fog.
+    private const string FogFunction = """
+        float fogAmount(float dist)
+        {
+            if (fogParams.w < 0.5)
+                return fogParams.y > fogParams.x ? clamp((dist - fogParams.x) / (fogParams.y - fogParams.x), 0.0, 1.0) : 0.0;
+            float d = max(fogParams.z, 0.0) * dist;
+            return fogParams.w < 1.5 ? 1.0 - exp(-d) : 1.0 - exp(-d * d);
+        }
+        """;
+
+    public static readonly string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -22,7 +34,8 @@ internal static class Shaders
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        uniform vec4 fogParams;
+        FOG_AMOUNT
         uniform vec3 viewPos;
         uniform float unlit;
         uniform vec4 texST;
@@ -44,7 +57,7 @@ internal static class Shaders
             vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
             vec3 glass = vec3(0.16, 0.22, 0.29) * (light * 0.8 + 0.25);
             float dist = length(worldPos - viewPos);
-            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            float fog = fogAmount(dist);
             fragFacade = (vertexColor.a < 0.75 && abs(n.y) < 0.5) ? 1.0 : 0.0;
             fragColor = vec4(rgb, vertexColor.a < 0.75 ? 1.0 : base.a);
             fragTexCoord = vertexTexCoord * texST.xy + texST.zw;
@@ -53,7 +66,7 @@ internal static class Shaders
             fragWorld = worldPos;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
-        """;
+        """.Replace("FOG_AMOUNT", FogFunction, StringComparison.Ordinal);
 
     public const string LitFragment = """
         #version 330
@@ -83,11 +96,13 @@ internal static class Shaders
 
     // A figure: each vertex is posed by its bone's world matrix (index in the second texture coordinate's x) and
     // coloured by its part (index in its y); a part with colour alpha 0 is hidden by moving it outside the clip
-    // volume. Lighting and fog are the lit shader's, so figures match the city.
-    public const string FigureVertex = """
+    // volume. Its first texture coordinate is already in the figure's atlas. Lighting and fog are the lit shader's, so
+    // figures match the city.
+    public static readonly string FigureVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 bones[17];
@@ -96,7 +111,8 @@ internal static class Shaders
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        uniform vec4 fogParams;
+        FOG_AMOUNT
         uniform vec3 viewPos;
         out vec4 fragColor;
         out vec2 fragTexCoord;
@@ -114,13 +130,13 @@ internal static class Shaders
             float sky = 0.5 + 0.5 * n.y;
             vec3 light = ambient * (0.6 + 0.4 * sky) + lightColor * diffuse;
             float dist = length(worldPos - viewPos);
-            fragFog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fragFog = fogAmount(dist);
             fragFacade = 0.0;
             fragColor = vec4(base.rgb * light, 1.0);
-            fragTexCoord = vec2(0.0);
+            fragTexCoord = vertexTexCoord;
             fragGlass = fogColor;
             fragWorld = worldPos;
             gl_Position = base.a > 0.0 ? mvp * vec4(worldPos, 1.0) : vec4(2.0, 2.0, 2.0, 1.0);
         }
-        """;
+        """.Replace("FOG_AMOUNT", FogFunction, StringComparison.Ordinal);
 }

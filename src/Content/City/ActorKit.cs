@@ -28,6 +28,8 @@ public static class ActorKit
     public static void Register()
     {
         ImpactKit.Register();
+        // The actors drop it, and the range is built before the player's kit.
+        PlayerKit.RegisterCash();
         Templates.Register("Actors/Enemy", Enemy);
         Templates.Register("Actors/Pedestrian", Pedestrian);
     }
@@ -42,20 +44,7 @@ public static class ActorKit
     private static SceneObject Enemy()
     {
         var look = new HumanoidLook { Shirt = new Color(0.45f, 0.12f, 0.1f), Trousers = new Color(0.15f, 0.15f, 0.15f) };
-        var o = Figure("Enemy", "AI_Enemy", GameLayers.Combatants, look, out var animator, out var bodies);
-        var capsule = o.AddComponent<CapsuleCollider>();
-        (capsule.Center, capsule.Radius, capsule.Height) = (new Vector3(0f, 0.9f, 0f), 0.3f, 1.8f);
-        Carried(o, capsule);
-        var ai = o.AddComponent<AIController>();
-        (ai.health, ai.maxHealth, ai.crimeValue) = (EnemyHealth, EnemyHealth, 1f);
-        ai.anim = animator;
-        ai.myRagdoll = bodies;
-        ai.Pelvis = bodies[0];
-        ai.myCollider = capsule;
-        ai.cashDropTemplate = Templates.Get("Pickups/Cash");
-        ai.bloodFX = Templates.Get("Effects/Blood");
-        ai.HitSounds.AddRange(PlayerSoundsSynth.Hurt);
-        ai.AudioPlayer = o.AddComponent<AudioSource>();
+        var o = Combatant("Enemy", look, EnemyHealth, 1f, out var ai);
         // A pistol in the right hand, its flash found by name on the first shot.
         var hand = o.GetComponent<HumanoidRig>()!.GetSocket("RightHandHold")!;
         var gun = new SceneObject("Pistol Prop", hand);
@@ -68,6 +57,44 @@ public static class ActorKit
         var burst = flash.AddComponent<Baymont.Engine.Particles.ParticleBurst>();
         (burst.PlayOnEnable, burst.DestroyWhenDone, burst.Count, burst.Additive) = (false, false, 6, true);
         return o;
+    }
+
+    /// <summary>A figure on the combatant layer standing on its capsule, with its <see cref="AIController"/> wired to
+    /// the animator, ragdoll, cash, blood and hit sounds.</summary>
+    internal static SceneObject Combatant(string name, HumanoidLook look, float health, float crime, out AIController ai, AnimatorController? controller = null)
+    {
+        var o = Figure(name, "AI_Enemy", GameLayers.Combatants, look, out var animator, out var bodies, controller);
+        var capsule = o.AddComponent<CapsuleCollider>();
+        (capsule.Center, capsule.Radius, capsule.Height) = (new Vector3(0f, 0.9f, 0f), 0.3f, 1.8f);
+        Carried(o, capsule);
+        ai = o.AddComponent<AIController>();
+        (ai.health, ai.maxHealth, ai.crimeValue) = (health, health, crime);
+        ai.anim = animator;
+        ai.myRagdoll = bodies;
+        ai.Pelvis = bodies[0];
+        ai.myCollider = capsule;
+        ai.cashDropTemplate = Templates.Get("Pickups/Cash");
+        ai.bloodFX = Templates.Get("Effects/Blood");
+        ai.HitSounds.AddRange(PlayerSoundsSynth.Hurt);
+        ai.AudioPlayer = o.AddComponent<AudioSource>();
+        ai.rendererAI = ChestBounds(o);
+        return o;
+    }
+
+    /// <summary>
+    /// The figure draws as one mesh, so the chest gets a box of its own, fully transparent, whose visibility says
+    /// when the body is out of every camera's sight.
+    /// </summary>
+    private static MeshRenderer ChestBounds(SceneObject o)
+    {
+        var chest = o.GetComponent<HumanoidRig>()!.GetBone(HumanBone.Chest);
+        var box = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Chest Bounds", chest, new Color(1f, 1f, 1f, 0f));
+        box.SceneObject.Layer = GameLayers.Combatants;
+        box.Material.Blend = MaterialBlend.Blended;
+        box.Unlit = true;
+        box.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        box.Transform.LocalScale = new Vector3(0.4f, 0.3f, 0.25f);
+        return box;
     }
 
     private static SceneObject Pedestrian()

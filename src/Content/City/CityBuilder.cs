@@ -238,15 +238,26 @@ public static class CityBuilder
         chunks.Rect(c + new Vector2(-2.5f, -0.75f), c + new Vector2(2.5f, 0.75f), y + 0.03f, White);
     }
 
+    /// <summary>How far under the sea's surface a swimmer is held (his origin is at his feet).</summary>
+    public const float SwimDepth = 1.2f;
+
+    /// <summary>The sea's trigger: a box centred on its object (the water volume reads the surface from the object's
+    /// height), reaching landward only to where the beach falls to the swimming level, so a wader never swims in the
+    /// shallows.</summary>
     private static void BuildWater(CityPlan plan, CityArea a, CityChunks chunks, SceneObject colliders)
     {
         chunks.Rect(a.Min, a.Max, plan.WaterLevel, Sea);
-        var water = new SceneObject("Water", colliders.Transform) { Layer = GameLayers.Water };
-        var box = water.AddComponent<BoxCollider>();
+        var beach = FirstArea(plan, CityAreaKind.Beach);
+        var swimLevel = plan.WaterLevel - SwimDepth;
+        var landward = beach.Min.X + (beach.Max.X - beach.Min.X) * (-swimLevel / BeachDrop);
+        var minX = MathF.Max(a.Min.X, landward);
         var depth = 12f;
-        box.Center = new Vector3(a.Center.X, plan.WaterLevel - depth / 2f, a.Center.Y);
-        box.Size = new Vector3(a.Size.X, depth, a.Size.Y);
+        var water = new SceneObject("Water", colliders.Transform) { Layer = GameLayers.Water };
+        water.Transform.Position = new Vector3((minX + a.Max.X) / 2f, plan.WaterLevel - depth / 2f, a.Center.Y) - colliders.Transform.Position;
+        var box = water.AddComponent<BoxCollider>();
+        box.Size = new Vector3(a.Max.X - minX, depth, a.Size.Y);
         box.IsTrigger = true;
+        water.AddComponent<WaterCollision>().YOffset = SwimDepth;
     }
 
     private static void BuildPier(CityArea a, CityChunks chunks, SceneObject colliders)

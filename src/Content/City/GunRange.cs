@@ -10,7 +10,8 @@ namespace Baymont.Content.City;
 /// <summary>
 /// A shooting range in the industrial yard, in the lane between the warehouse and the container rows: from the
 /// firing point (looking east) a board wall with an enemy behind it and a concrete wall with another, a stack of
-/// light crates on the way, and a pedestrian by the containers.
+/// light crates on the way, and a pedestrian by the containers. Further down the lane two yard guards stand watch,
+/// one holding its post, one walking a round, until someone shoots at them.
 /// </summary>
 public static class GunRange
 {
@@ -24,6 +25,7 @@ public static class GunRange
     public static SceneObject Build()
     {
         ActorKit.Register();
+        CombatantKit.Register();
         var root = new SceneObject("Gun Range");
         Wall(root, "Board Wall", "Board", new Vector3(-132f, Ground + 1.25f, -205.2f), new Vector3(0.12f, 2.5f, 3.4f), new Color(0.62f, 0.45f, 0.28f));
         Wall(root, "Concrete Wall", "Concrete", new Vector3(-132f, Ground + 1.25f, -201.5f), new Vector3(0.45f, 2.5f, 3.2f), new Color(0.62f, 0.62f, 0.6f));
@@ -33,7 +35,31 @@ public static class GunRange
         Crate(root, "Crate 1", new Vector3(-140f, Ground + 0.4f, -206.4f));
         Crate(root, "Crate 2", new Vector3(-140f, Ground + 0.4f, -205.5f));
         Crate(root, "Crate 3", new Vector3(-140f, Ground + 1.2f, -205.95f));
+        YardGuards(root);
         return root;
+    }
+
+    /// <summary>Where the first yard guard holds its post, looking back up the lane at the range.</summary>
+    public static readonly Vector3 GuardPost = new(-112f, Ground, -206f);
+
+    private static void YardGuards(SceneObject root)
+    {
+        Actor(root, CombatantKit.GuardTemplate, "Yard Guard 1", GuardPost, -90f);
+        var walker = Templates.Instantiate(CombatantKit.GuardTemplate, root.Transform);
+        if (walker is null)
+            return;
+        walker.Name = "Yard Guard 2";
+        walker.Transform.SetPositionAndRotation(new Vector3(-108f, Ground, -201f), EulerMath.FromEuler(0f, -90f, 0f));
+        Transform[] round = [Point(root, "Guard Round 1", new Vector3(-108f, Ground, -201f)), Point(root, "Guard Round 2", new Vector3(-120f, Ground, -201f))];
+        if (walker.GetComponent<Baymont.Engine.BehaviourTrees.BehaviourTree>() is { } tree)
+            tree.Source = () => CombatantKit.GuardTree(round);
+    }
+
+    private static Transform Point(SceneObject root, string name, Vector3 at)
+    {
+        var t = new SceneObject(name, root.Transform).Transform;
+        t.Position = at;
+        return t;
     }
 
     private static void Wall(SceneObject root, string name, string tag, Vector3 centre, Vector3 size, Color color)

@@ -91,7 +91,7 @@ public static class PedestrianKit
         p.RunAwaySounds.Add(PlayerSoundsSynth.Death);
         p.AudioPlayer = o.AddComponent<AudioSource>();
         var tree = o.AddComponent<BehaviourTree>();
-        (tree.TreeName, tree.StartWhenEnabled, tree.Source) = ("Wander", false, static () => new Wander(35f));
+        (tree.TreeName, tree.StartWhenEnabled, tree.RestartWhenComplete, tree.Source) = ("Wander", false, true, WalkerTree);
         o.AddComponent<BTActivator>();
         o.AddComponent<PedestrianDeSpawn>();
         o.AddComponent<DespawnNotifier>();
@@ -103,6 +103,14 @@ public static class PedestrianKit
         picker.Bodies = [.. _outfits.Select(n => Templates.Get(n)!)];
         return o;
     }
+
+    /// <summary>A walker strolls about; once hurt (alerted) it runs from the player until well clear of him.</summary>
+    public static TreeTask WalkerTree() => Bt.Selector(
+        Bt.Sequence(AbortType.LowerPriority, new ActorIsAllerted(), new SetAnimFloat("MovingSpeed", FleePace), new Flee(Bt.Player, 40f)),
+        new Wander(35f));
+
+    /// <summary>"MovingSpeed" while fleeing: the walk played fast enough for a run's pace.</summary>
+    public const float FleePace = 2.4f;
 
     /// <summary>The spawner with the four walkers, its seed authored so the streets look the same every run.</summary>
     public static PedestrianSpawn Spawner()

@@ -41,13 +41,14 @@ public static class PedestrianSmoke
         }));
         SmokeCommands.Register("peds-camera-above", _ => WithPlayer(p =>
         {
-            // High behind the player, looking far down his street: the filter's lines to the camera fan out below.
+            // High above and behind the player, looking steeply down: the filter's lines to his camera fan out round him,
+            // over the roofs rather than behind them. Walkers are collected 200 m from the camera: kept well within that.
             var fly = SceneObject.FindObjectOfType<Baymont.Content.Debug.DebugFlyCamera>();
             if (fly is null)
                 return SmokeCommandResult.Fail("no debug camera in this scene");
             var at = p.Transform.Position;
             var ahead = Flat(p.Transform.Forward);
-            fly.Place(at - ahead * 40f + new Vector3(0f, 90f, 0f), at + ahead * 110f);
+            fly.Place(at - ahead * 45f + new Vector3(0f, 130f, 0f), at + ahead * 35f);
             return SmokeCommandResult.Ok;
         }));
         SmokeCommands.Register("peds-camera-at-shot", _ =>
@@ -55,12 +56,33 @@ public static class PedestrianSmoke
             var fly = SceneObject.FindObjectOfType<Baymont.Content.Debug.DebugFlyCamera>();
             if (fly is null || _shot is null)
                 return SmokeCommandResult.Fail("peds-camera-at-shot: no debug camera or nobody shot");
+            // Looking a little short of the body puts it and its cash above the on-screen buttons.
             var at = _shot.myRagdoll[0].Position;
-            fly.Place(at + new Vector3(3f, 2.5f, 3f), at);
+            fly.Place(at + new Vector3(2.6f, 2.2f, 2.6f), at + new Vector3(0.3f, -0.6f, 0.3f));
             return SmokeCommandResult.Ok;
         });
-        SmokeCommands.Register("peds-wait-filter-lines", _ =>
-            SmokeCommandResult.WaitUntil(() => Time.GameTime - DistanceFacingCondition.LastTestTime < 0.2f, 10f));
+        SmokeCommands.Register("peds-expect-cash", _ =>
+        {
+            // The cash the shot walker dropped lies beside him.
+            if (_shot is null)
+                return SmokeCommandResult.Fail("peds-expect-cash: nobody was shot");
+            var at = _shot.myRagdoll[0].Position;
+            var near = 0;
+            foreach (var c in SceneObject.FindObjectsOfType<CashPickup>())
+            {
+                Baymont.Engine.Log.Info($"cash at {c.Transform.Position}, {Vector3.Distance(c.Transform.Position, at):0.0} m from the body");
+                if (Vector3.Distance(c.Transform.Position, at) < 4f)
+                    near++;
+            }
+            return near > 0 ? SmokeCommandResult.Ok : SmokeCommandResult.Fail("peds-expect-cash: no cash beside the body");
+        });
+        SmokeCommands.Register("peds-wait-filter-lines", a =>
+        {
+            // peds-wait-filter-lines [N]: until at least N of the filter's lines are up at once (default 1), a rejected
+            // one among them when N is above 1.
+            var want = a.Count > 0 ? (int)Number(a, 0) : 1;
+            return SmokeCommandResult.WaitUntil(() => FilterLines(out var rejected) >= want && (want < 2 || rejected > 0), 40f);
+        });
         SmokeCommands.Register("peds-camera-follow", _ =>
         {
             if (SceneObject.FindObjectOfType<Baymont.Content.Debug.DebugFlyCamera>() is { } fly)
@@ -123,6 +145,25 @@ public static class PedestrianSmoke
             var want = a.Count > 0 && Enum.TryParse<SimpleFSM.State>(a[0], out var s) ? s : SimpleFSM.State.Investigate;
             return SmokeCommandResult.WaitUntil(() => SceneObject.FindObjectOfType<SimpleFSM>() is { } g && g.state == want, 5f);
         });
+    }
+
+    private static int FilterLines(out int rejected)
+    {
+        var lines = Baymont.Engine.Hosting.Runtime.Current.FindSystem<Baymont.Engine.Rendering.DebugLines>();
+        var n = 0;
+        rejected = 0;
+        if (lines is not null)
+        {
+            foreach (ref readonly var l in lines.Lines)
+            {
+                if (l.Width != DistanceFacingCondition.FilterLineWidth)
+                    continue;
+                n++;
+                if (l.Color == DistanceFacingCondition.Rejected)
+                    rejected++;
+            }
+        }
+        return n;
     }
 
     private static Pedestrian? Nearest(Vector3 from)

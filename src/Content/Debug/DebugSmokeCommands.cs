@@ -32,7 +32,18 @@ public static class DebugSmokeCommands
             if (cam is null)
                 return SmokeCommandResult.Fail("no debug camera in this scene");
             var count = args.Count > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) ? c : 50;
-            Crowd.Crowd.Spawn(count, cam.Transform.Position, cam.Transform.Forward);
+            var walkers = Crowd.Crowd.Spawn(count, cam.Transform.Position, cam.Transform.Forward);
+            // crowd N dressed: every part of every figure wears one of the outfits' pictures, for the cost of drawing
+            // textured figures (each gathers an atlas of its own once).
+            if (args.Count > 1 && args[1] == "dressed")
+            {
+                for (var i = 0; i < walkers.Count; i++)
+                {
+                    var picture = Player.OutfitKit.Outfits[i % Player.OutfitKit.Outfits.Length].clothesTexture;
+                    foreach (var part in walkers[i].GetComponent<Baymont.Engine.Animation.FigureRenderer>()!.Parts)
+                        part.Material.SetTexture(Baymont.Engine.Rendering.Material.MainTextureName, picture);
+                }
+            }
             return SmokeCommandResult.Ok;
         });
         SmokeCommands.Register("drop-bodies", args =>

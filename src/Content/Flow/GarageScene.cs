@@ -7,8 +7,8 @@ using Baymont.Engine.Scenes;
 namespace Baymont.Content.Flow;
 
 /// <summary>
-/// The garage stand-in: a lit room with a car on a turntable and a back button that fades out and returns to the
-/// scene the player came from. Built over several frames, so the loading screen shows its progress.
+/// The garage stand-in: a lit room with a car on a turntable, the outfit choice and a back button that fades out and
+/// returns to the scene the player came from. Built over several frames, so the loading screen shows its progress.
 /// </summary>
 public static class GarageScene
 {
@@ -59,6 +59,7 @@ public static class GarageScene
                 events.OnLoadLastSceneEvent();
         }, new Vector2(150, 52));
         ((Baymont.Engine.UI.RectTransform)back.Transform).Pivot = new Vector2(0f, 1f);
+        GarageOutfits.Build(canvas.Transform);
         yield return 1f;
     }
 }

@@ -27,6 +27,7 @@ public static class ControlsCanvas
         var walking = root.AddComponent<WalkingUIControls>();
         var driving = root.AddComponent<DrivingUIControls>();
         var heli = root.AddComponent<HelicopterUIControls>();
+        var tank = root.AddComponent<TankUIControls>();
         root.AddComponent<UIControlsEvents>();
         root.AddComponent<FadeInOutEvents>();
         var sniper = root.AddComponent<SniperUIControls>();
@@ -44,13 +45,7 @@ public static class ControlsCanvas
         pad.RectTransform.OffsetMax = Vector2.Zero;
         pad.SceneObject.AddComponent<TouchLookPad>();
 
-        var stickBase = UiKit.Panel("Move Stick", walk, Face, UiPictures.RoundedPanel);
-        stickBase.RectTransform!.Place(new Vector2(0, 0), new Vector2(60, 60), new Vector2(220, 220), new Vector2(0, 0));
-        var knob = UiKit.Panel("Knob", stickBase.Transform, new Color(0.9f, 0.92f, 1f, 0.6f), UiPictures.RoundedPanel);
-        knob.RaycastTarget = false;
-        knob.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
-        var stick = stickBase.SceneObject.AddComponent<OnScreenStick>();
-        stick.knob = knob.RectTransform;
+        Stick(walk, "Move Stick", AxisInputs.MoveLeftRight, AxisInputs.MoveForwardBack);
 
         Button(walk, "Fire", ButtonInputs.FireWeapon, new Vector2(-60, 80), 150);
         Button(walk, "Jump", ButtonInputs.NoInput, new Vector2(-230, 60), 100).OnDown.AddListener(() => hub.JumpDown = true);
@@ -69,12 +64,25 @@ public static class ControlsCanvas
         var drive = UiKit.Element("Driving Controls", t);
         drive.Stretch();
         driving.DrivingControls = drive.SceneObject;
-        Button(drive, "Left", ButtonInputs.SteerLeft, new Vector2(-1100, 60), 130);
-        Button(drive, "Right", ButtonInputs.SteerRight, new Vector2(-940, 60), 130);
-        Button(drive, "Gas", ButtonInputs.Throttle, new Vector2(-60, 60), 140);
-        Button(drive, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
-        Button(drive, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
+        DriveButtons(drive);
         drive.SceneObject.SetActive(false);
+        driving.RadioPanel = Vehicles.RadioKit.Panel(t);
+
+        var armour = UiKit.Element("Tank Controls", t);
+        armour.Stretch();
+        tank.TankControls = armour.SceneObject;
+        DriveButtons(armour);
+        var gun = Button(armour, "Fire", ButtonInputs.TankFire, new Vector2(-220, 240), 130);
+        // The gun's readiness: a fill over the fire button that empties as the cooldown runs.
+        var fill = UiKit.Panel("Cooldown", gun.Transform, new Color(1f, 0.55f, 0.2f, 0.55f));
+        fill.RaycastTarget = false;
+        fill.RectTransform!.Stretch();
+        (fill.Type, fill.FillMethod, fill.FillAmount) = (ImageType.Filled, FillMethod.Vertical, 0f);
+        fill.SceneObject.SetActive(false);
+        fill.SceneObject.AddComponent<TankEventsListener>();
+        fill.SceneObject.AddComponent<TankUICooldown>().cooldownImage = fill;
+        fill.SceneObject.SetActive(true);
+        armour.SceneObject.SetActive(false);
 
         var fly = UiKit.Element("Helicopter Controls", t);
         fly.Stretch();
@@ -82,7 +90,10 @@ public static class ControlsCanvas
         Button(fly, "Up", ButtonInputs.HelicopterUp, new Vector2(-60, 220), 120);
         Button(fly, "Down", ButtonInputs.HelicopterDown, new Vector2(-60, 80), 120);
         Button(fly, "Rockets", ButtonInputs.HelicopterFire, new Vector2(-220, 80), 130);
-        Button(fly, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 400), 110);
+        Button(fly, "Exit", ButtonInputs.ExitVehicle, new Vector2(-220, 240), 110);
+        Button(fly, "Turn L", ButtonInputs.HelicopterLeft, new Vector2(-780, 60), 120);
+        Button(fly, "Turn R", ButtonInputs.HelicopterRight, new Vector2(-640, 60), 120);
+        Stick(fly, "Flight Stick", AxisInputs.HelicopterLeftRight, AxisInputs.HelicopterFowardBack);
         fly.SceneObject.SetActive(false);
 
         var scope = UiKit.Element("Sniper Controls", t);
@@ -96,6 +107,28 @@ public static class ControlsCanvas
         sniper.sniperHud = scope.SceneObject;
 
         root.SetActive(true);
+    }
+
+    // Steering, pedals and the exit: the driving set's buttons, which the tank's set has too.
+    private static void DriveButtons(Transform set)
+    {
+        Button(set, "Left", ButtonInputs.SteerLeft, new Vector2(-1100, 60), 130);
+        Button(set, "Right", ButtonInputs.SteerRight, new Vector2(-940, 60), 130);
+        Button(set, "Gas", ButtonInputs.Throttle, new Vector2(-60, 60), 140);
+        Button(set, "Brake", ButtonInputs.Brake, new Vector2(-220, 60), 130);
+        Button(set, "Exit", ButtonInputs.ExitVehicle, new Vector2(-60, 240), 110);
+    }
+
+    // A stick in the bottom-left corner writing two axes (set before its object first wakes, as the canvas is built inactive).
+    private static void Stick(Transform parent, string name, AxisInputs horizontal, AxisInputs vertical)
+    {
+        var stickBase = UiKit.Panel(name, parent, Face, UiPictures.RoundedPanel);
+        stickBase.RectTransform!.Place(new Vector2(0, 0), new Vector2(60, 60), new Vector2(220, 220), new Vector2(0, 0));
+        var knob = UiKit.Panel("Knob", stickBase.Transform, new Color(0.9f, 0.92f, 1f, 0.6f), UiPictures.RoundedPanel);
+        knob.RaycastTarget = false;
+        knob.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
+        var stick = stickBase.SceneObject.AddComponent<OnScreenStick>();
+        (stick.knob, stick.horizontalAxis, stick.verticalAxis) = (knob.RectTransform, horizontal, vertical);
     }
 
     private static MouseLooking? ActiveScope() => SceneObject.FindObjectOfType<MouseLooking>();

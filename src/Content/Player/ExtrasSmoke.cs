@@ -8,7 +8,7 @@ namespace Baymont.Content.Player;
 /// <summary>
 /// Debug steps of the weapon extras for scripted runs: empty the clip of the weapon in hand, wait for the reload's
 /// new magazine to reach the left hand, check that a reload seated it and filled the clip, and wait for a rocket or
-/// grenade in flight and for its burst, buy a weapon as the garage will, read a weapon menu slot, and set or check reserves and carried weapons.
+/// grenade in flight and for its burst, buy a weapon or choose an outfit as the garage will, read a weapon menu slot, and set or check reserves and carried weapons.
 /// </summary>
 public static class ExtrasSmoke
 {
@@ -40,6 +40,25 @@ public static class ExtrasSmoke
             StoredPrefs.SetInt(GivePlayerWeapon.OwnedKey + n, 1);
             shop.OnPurchaseItemEvent(PurchaseType.Weapon);
             return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("extras-outfit", a =>
+        {
+            // extras-outfit N: what the garage does on an outfit selection: the stored index, then the event.
+            if (a.Count < 1 || !int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                return SmokeCommandResult.Fail("usage: extras-outfit INDEX");
+            if (PlayerManager.instance?.GetComponent<ShopEvents>() is not { } shop)
+                return SmokeCommandResult.Fail("no shop events on the player");
+            StoredPrefs.SetInt(PlayerClothes.CurrentKey, n);
+            shop.OnSelectOwnedItemEvent(OwnedItemType.Clothes);
+            return SmokeCommandResult.Ok;
+        });
+        SmokeCommands.Register("extras-expect-outfit", a =>
+        {
+            var clothes = PlayerManager.instance?.GetComponent<PlayerClothes>();
+            var want = Int(a, 0);
+            return clothes is not null && clothes.clothesIndex == want && clothes.playerRenderers[0].playerRenderer?.Material.MainTexture == clothes.playerClothes[want].clothesTexture
+                ? SmokeCommandResult.Ok
+                : SmokeCommandResult.Fail($"extras-expect-outfit: wearing {clothes?.clothesIndex}, wanted {want}");
         });
         SmokeCommands.Register("extras-expect-slot", a =>
         {

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Baymont.Content.City;
+using Baymont.Engine.Timing;
 using Baymont.Engine.Hosting.Smoke;
+using Baymont.Engine.Input;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 
@@ -36,6 +38,34 @@ public static class GunsSmoke
             return SmokeCommandResult.Ok;
         }));
         SmokeCommands.Register("guns-aim", a => WithObject(a, 0, o => WithPlayer(p => Aim(p, Centre(o)))));
+        SmokeCommands.Register("guns-fire-until-dead", a => WithObject(a, 0, o => WithPlayer(p =>
+        {
+            // Bursts of 0.4 s, aimed again before each, until the target is down: under load a fixed number of
+            // bursts may all climb off a moving target.
+            var next = 0.0;
+            var held = false;
+            return SmokeCommandResult.WaitUntil(() =>
+            {
+                if (o.IsDestroyed || o.GetComponent<IDamageableBase>() is not { } d || !d.IsAlive())
+                {
+                    VirtualInput.Release("FireWeapon");
+                    return true;
+                }
+                var now = Time.RealtimeSinceStartup;
+                if (now < next)
+                    return false;
+                if (held)
+                    VirtualInput.Release("FireWeapon");
+                else
+                {
+                    Aim(p, Centre(o));
+                    VirtualInput.Press("FireWeapon");
+                }
+                held = !held;
+                next = now + (held ? 0.4 : 0.25);
+                return false;
+            }, 40f);
+        })));
         SmokeCommands.Register("guns-wait-holding", a => WithPlayer(p =>
         {
             var weapon = string.Join(' ', a);

@@ -94,6 +94,7 @@ public static class PlayerKit
         player.SetActive(false);
         player.Transform.Position = at;
         HumanoidRig.Build(player);
+        OutfitKit.Dress(player);
         var animator = player.AddComponent<Animator>();
         animator.Controller = LabController.Shared;
         var capsule = player.AddComponent<CapsuleCollider>();
@@ -153,6 +154,8 @@ public static class PlayerKit
             give.wrenchObject.Transform.Position = WeaponHolsterSMB.ParkingPlace;
         var wanted = player.AddComponent<PlayerWantedLevel>();
         wanted.areaSprite = WantedArea();
+        Baymont.Content.City.CombatantKit.Register();
+        wanted.policeOfficerTemplate = Templates.Get(Baymont.Content.City.CombatantKit.OfficerTemplate);
         player.AddComponent<SetupAndUserInput>();
         PlayerBody.Equip(player);
         player.AddComponent<DesktopCommandKeys>();
@@ -208,8 +211,25 @@ public static class PlayerKit
         return ring.SceneObject;
     }
 
+    /// <summary>
+    /// What people drop when hurt or killed (cash, blood and the other impact bursts): registered before any scene
+    /// content that takes them as its templates (the range's enemies, the walkers), which are built before the player.
+    /// </summary>
+    public static void RegisterDrops()
+    {
+        RegisterCash();
+        if (!Templates.Exists("Effects/Blood"))
+            ImpactKit.Register();
+    }
+
+    internal static void RegisterCash()
+    {
+        if (!Templates.Exists("Pickups/Cash"))
+            Templates.Register("Pickups/Cash", Cash);
+    }
+
     /// <summary>"Pickups/Cash": a spinning green bundle with a trigger, dropped by the fallen.</summary>
-    private static void RegisterCash() => Templates.Register("Pickups/Cash", () =>
+    private static SceneObject Cash()
     {
         var cash = new SceneObject("Cash Pickup");
         var bundle = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Bundle", cash.Transform, new Color(0.3f, 0.75f, 0.3f));
@@ -221,5 +241,5 @@ public static class PlayerKit
         (trigger.Size, trigger.Center, trigger.IsTrigger) = (new Vector3(0.8f, 1f, 0.8f), new Vector3(0, 0.5f, 0), true);
         cash.AddComponent<CashPickup>();
         return cash;
-    });
+    }
 }

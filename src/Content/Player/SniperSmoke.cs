@@ -43,7 +43,8 @@ public static class SniperSmoke
             l.noisedeltaX = l.noisedeltaY = 0f;
             return SmokeCommandResult.Ok;
         });
-        SmokeConditions.Register("sniper-target-down", () => SceneObject.Find("Sniper Target")?.GetComponent<IDamageableBase>() is { } d && !d.IsAlive());
+        // A dead target goes the moment no camera sees it, and the shot's kick lifts the scope off it: gone counts too.
+        SmokeConditions.Register("sniper-target-down", () => SceneObject.Find("Sniper Target")?.GetComponent<IDamageableBase>() is not { } d || !d.IsAlive());
         SmokeCommands.Register("sniper-report", _ =>
         {
             if (Look() is { } l)

@@ -24,6 +24,7 @@ public static class BaymontScene
         var plan = CityGenerator.Generate();
         var city = CityBuilder.Build(plan);
         CityNavigation.Bake(plan, city);
+        PlayerKit.RegisterDrops();
         TrafficKit.Build(plan, city.Transform);
         GunRange.Build();
         CitySpawnAreas.Build(city.Transform);
@@ -46,7 +47,9 @@ public static class BaymontScene
         // The drivable models wait on a ledge far beyond the fog.
         CityCars.AddTo(cam, new Vector3(plan.HalfSize + 300f, 60f, plan.HalfSize + 300f));
         VehicleKit.Equip(player.SceneObject);
+        HeavyVehicleKit.AddTo(plan, cam);
         VehicleKit.Park(plan, spawns[0].CarPosition - new Vector3(0f, CitySpawns.CarPointRaise, 0f), 90f);
+        BoatKit.AddTo(plan, city);
         SniperRig.AddToCity(plan);
         PickupKit.Build();
         ParkGuard.Build(player.Transform, city.Transform);

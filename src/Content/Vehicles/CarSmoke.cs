@@ -164,13 +164,13 @@ public static class CarSmoke
         SmokeConditions.Register("car-own-placed", () => SpawnPlayerCar.Instance?.playerCar is not null);
     }
 
-    private static float MoxCarCameraYaw(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * EulerMath.Rad2Deg;
+    internal static float MoxCarCameraYaw(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * EulerMath.Rad2Deg;
 
     private static SmokeCommandResult WithCar(Func<Rigidbody, SmokeCommandResult> step) =>
         PlayerManager.instance?.vehicleTransform?.GetComponent<Rigidbody>() is { } car ? step(car) : SmokeCommandResult.Fail("not driving a car");
 
-    private static int Int(IReadOnlyList<string> a, int i) => a.Count > i && int.TryParse(a[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    internal static int Int(IReadOnlyList<string> a, int i) => a.Count > i && int.TryParse(a[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
-    private static float Num(IReadOnlyList<string> a, int i, float fallback) =>
+    internal static float Num(IReadOnlyList<string> a, int i, float fallback) =>
         a.Count > i && float.TryParse(a[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
 }

@@ -40,7 +40,7 @@ public static class CityCars
     public static CarSwitcher AddTo(Camera? camera, Vector3 hidden)
     {
         _nextId = FirstId;
-        new SceneObject("Radio").AddComponent<RadioTransmitter>();
+        RadioKit.Transmitter();
         var switcher = new SceneObject("Car Switcher").AddComponent<CarSwitcher>();
         switcher.InvokeTime = 0.5f;
         for (var i = 0; i < Models.Length; i++)
@@ -82,7 +82,7 @@ public static class CityCars
         var root = input.SceneObject;
         root.Tag = CarTag;
         root.AddComponent<CarID>();
-        root.AddComponent<RadioReciever>();
+        RadioKit.CarRadio(root);
         root.AddComponent<WorldEvents>();
         var health = Damage(root);
         health.crimeValue = 2f;
@@ -126,7 +126,7 @@ public static class CityCars
         stats.carType = carType;
         stats.mesh = body;
         stats.rims.AddRange(rims);
-        root.AddComponent<RadioReciever>();
+        RadioKit.CarRadio(root);
         root.AddComponent<WorldEvents>();
         Damage(root).crimeValue = 2f;
         return root;
@@ -158,10 +158,12 @@ public static class CityCars
         return root;
     }
 
-    /// <summary>Health, smoke, the explosion's sound and the burnt wreck of a car.</summary>
-    private static CarHealth Damage(SceneObject root)
+    /// <summary>Health, smoke, the explosion's sound and the burnt wreck of a car (or, with a boat's model, a boat).</summary>
+    internal static CarHealth Damage(SceneObject root) => Damage<CarHealth>(root);
+
+    internal static T Damage<T>(SceneObject root) where T : CarHealth, new()
     {
-        var health = root.AddComponent<CarHealth>();
+        var health = root.AddComponent<T>();
         health.parent = health;
         var smoke = new SceneObject("Smoke", root.Transform);
         smoke.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.7f);

@@ -19,6 +19,7 @@ public static class VehicleKit
         var relay = sense.AddComponent<GenericTriggerEvent>();
         relay.OnEnter = enter.TriggerEnter;
         relay.OnExit = enter.TriggerExit;
+        RadioKit.EquipPlayer(player);
         return enter;
     }
 

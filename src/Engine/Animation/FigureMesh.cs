@@ -6,14 +6,16 @@ namespace Baymont.Engine.Animation;
 /// <summary>
 /// Every part of a body merged into one mesh so a figure draws in one call. Positions and normals are in the space
 /// of the vertex's bone (game coordinates), so a vertex's world position is its bone's local-to-world matrix times
-/// the position; each vertex also carries its bone and its part (for colours and hiding per part).
+/// the position; each vertex also carries its bone and its part (for colours and hiding per part) and its texture
+/// coordinate in the part's cell of the <see cref="FigureAtlas"/> layout.
 /// </summary>
 public sealed class FigureMesh
 {
-    private FigureMesh(Vector3[] vertices, Vector3[] normals, int[] indices, byte[] bones, byte[] parts, int partCount)
+    private FigureMesh(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, byte[] bones, byte[] parts, int partCount)
     {
         Vertices = vertices;
         Normals = normals;
+        Uvs = uvs;
         Indices = indices;
         BoneIndices = bones;
         PartIndices = parts;
@@ -23,6 +25,8 @@ public sealed class FigureMesh
     public Vector3[] Vertices { get; }
 
     public Vector3[] Normals { get; }
+
+    public Vector2[] Uvs { get; }
 
     public int[] Indices { get; }
 
@@ -39,6 +43,7 @@ public sealed class FigureMesh
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
         var indices = new List<int>();
         var bones = new List<byte>();
         var parts = new List<byte>();
@@ -57,13 +62,14 @@ public sealed class FigureMesh
                 vertices.Add(Vector3.Transform(primitive.Vertices[i], local));
                 var n = i < primitive.Normals.Length ? primitive.Normals[i] : Vector3.UnitY;
                 normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
+                uvs.Add(FigureAtlas.Map(p, primitive.Uvs is { } puv && i < puv.Length ? puv[i] : Vector2.Zero));
                 bones.Add((byte)shape.Bone);
                 parts.Add((byte)p);
             }
             foreach (var index in primitive.Indices)
                 indices.Add(first + index);
         }
-        return new FigureMesh(vertices.ToArray(), normals.ToArray(), indices.ToArray(), bones.ToArray(), parts.ToArray(), body.Shapes.Count);
+        return new FigureMesh(vertices.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), bones.ToArray(), parts.ToArray(), body.Shapes.Count);
     }
 
     /// <summary>Every vertex's world position under the given bone matrices (local-to-world, indexed by bone).</summary>

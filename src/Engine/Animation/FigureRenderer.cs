@@ -6,16 +6,20 @@ namespace Baymont.Engine.Animation;
 
 /// <summary>
 /// Draws a humanoid's whole body in one call: the body's merged mesh, posed from the rig's bones as they stand in
-/// the world when it is drawn (so anything that moves the bones, an animator or a ragdoll, shows), with a colour per
-/// part. Disable it (or deactivate the figure) to hide the whole body; deactivate a part's object to hide that part.
+/// the world when it is drawn (so anything that moves the bones, an animator or a ragdoll, shows), with each part's
+/// material (a colour, and a picture in the <see cref="FigureAtlas"/> layout) and one texture for the whole figure.
+/// Disable it (or deactivate the figure) to hide the whole body; deactivate a part's object to hide that part.
 /// Weapons and props stay separate renderers on the rig's sockets.
 /// </summary>
 public sealed class FigureRenderer : Component
 {
     // Room round the bones for the flesh on them when culling (metres at scale 1).
     private const float BoundsMargin = 0.3f;
-    private Color[] _partColors = [];
     private FigurePart[] _parts = [];
+    // The pictures the atlas was gathered from, and their versions; a copy gathers its own.
+    [NotCopied] private Texture?[]? _atlasSources;
+    [NotCopied] private int[]? _atlasVersions;
+    [NotCopied] private Texture? _atlas;
 
     public HumanoidRig? Rig { get; private set; }
 
@@ -34,7 +38,6 @@ public sealed class FigureRenderer : Component
         Rig = rig;
         Body = body;
         Mesh = body.MeshAt(rig.Scale);
-        _partColors = new Color[body.Shapes.Count];
         _parts = new FigurePart[body.Shapes.Count];
         for (var i = 0; i < body.Shapes.Count; i++)
         {
@@ -54,13 +57,49 @@ public sealed class FigureRenderer : Component
     /// <summary>Colours every part from a look (an outfit change).</summary>
     public void ApplyLook(HumanoidLook look)
     {
-        for (var i = 0; i < _partColors.Length; i++)
-            _partColors[i] = Body.Shapes[i].ColorIn(look);
+        for (var i = 0; i < _parts.Length; i++)
+            _parts[i].Material.Color = Body.Shapes[i].ColorIn(look);
     }
 
-    public Color GetPartColor(int index) => _partColors[index];
+    public Color GetPartColor(int index) => _parts[index].Material.Color;
 
-    public void SetPartColor(int index, Color color) => _partColors[index] = color;
+    public void SetPartColor(int index, Color color) => _parts[index].Material.Color = color;
+
+    /// <summary>
+    /// The one texture the figure draws with: the parts' pictures gathered cell by cell (white where a part has
+    /// none), or null while no part has one. Gathered again only when a part's picture or its pixels change, into
+    /// the same texture when the size allows, so a steady frame allocates nothing.
+    /// </summary>
+    public Texture? GetAtlas()
+    {
+        var n = _parts.Length;
+        if (_atlasSources is null || _atlasSources.Length != n)
+        {
+            _atlasSources = new Texture?[n];
+            _atlasVersions = new int[n];
+            _atlas = null;
+        }
+        var any = false;
+        var changed = false;
+        for (var i = 0; i < n; i++)
+        {
+            var t = _parts[i].Material.MainTexture;
+            if (t?.Pixels is null)
+                t = null;
+            any |= t is not null;
+            if (!ReferenceEquals(t, _atlasSources[i]) || (t is not null && t.Version != _atlasVersions![i]))
+            {
+                _atlasSources[i] = t;
+                _atlasVersions![i] = t?.Version ?? 0;
+                changed = true;
+            }
+        }
+        if (!any)
+            return null;
+        if (changed || _atlas is null)
+            _atlas = FigureAtlas.Compose(_atlasSources, _atlas);
+        return _atlas;
+    }
 
     /// <summary>A part by its object's name ("ChestShape"), or null.</summary>
     public FigurePart? GetPart(string name)

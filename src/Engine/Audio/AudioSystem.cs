@@ -1,3 +1,4 @@
+using System.Numerics;
 using Baymont.Engine.Hosting;
 
 namespace Baymont.Engine.Audio;
@@ -11,6 +12,12 @@ namespace Baymont.Engine.Audio;
 public sealed class AudioSystem : IEngineSystem
 {
     public const int VoiceCount = 32;
+
+    /// <summary>A playing source whose volume (times its distance factor) is below this holds no voice (about −60 dB).</summary>
+    public const float AudibleVolume = 0.001f;
+
+    // Positional and virtual sources, worked on once a frame; sized for a city's car radios so adding one does not grow it.
+    private readonly List<AudioSource> _tracked = new(128);
 
     private readonly Voice[] _voices = new Voice[VoiceCount];
     private IAudioBackend _backend = new RecordingAudioBackend();
@@ -75,7 +82,37 @@ public sealed class AudioSystem : IEngineSystem
     }
 
 
+    /// <summary>Seconds of real time the voices have advanced by (once a frame, after drawing): the clock of virtual sources.</summary>
+    internal double Clock { get; private set; }
+
+    /// <summary>Positional sources being followed (tests and the debug overlay).</summary>
+    public int TrackedSources => _tracked.Count;
+
     void IEngineSystem.Attach(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Where sound is heard from: the main camera (none: positional sources play at full volume).</summary>
+    internal Vector3 ListenerPosition(out bool found)
+    {
+        var cam = Rendering.Camera.Main;
+        found = cam is not null;
+        return cam?.Transform.Position ?? Vector3.Zero;
+    }
+
+    internal void Track(AudioSource source)
+    {
+        if (source.Tracked)
+            return;
+        source.Tracked = true;
+        _tracked.Add(source);
+    }
+
+    internal void Untrack(AudioSource source)
+    {
+        if (!source.Tracked)
+            return;
+        source.Tracked = false;
+        _tracked.Remove(source);
+    }
 
     /// <summary>The final linear gain of a volume routed to a group.</summary>
     public float GainFor(float volume, AudioMixerGroup? group) => Math.Max(0f, volume) * (group?.EffectiveGain ?? Mixer.Master.EffectiveGain) * _listenerVolume;
@@ -135,6 +172,21 @@ public sealed class AudioSystem : IEngineSystem
         return oldest;
     }
 
+    /// <summary>Has the backend get a clip ready now (a long clip a source will start later, perhaps out of earshot first).</summary>
+    public void Prepare(AudioClip? clip)
+    {
+        if (clip is null)
+            return;
+        try
+        {
+            _backend.Prepare(clip);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Audio backend preparing '{clip.Name}'");
+        }
+    }
+
     internal bool Owns(int voice, AudioSource source, long serial) =>
         voice >= 0 && _voices[voice].Active && _voices[voice].Source == source && _voices[voice].Serial == serial;
 
@@ -179,6 +231,22 @@ public sealed class AudioSystem : IEngineSystem
     void IEngineSystem.EndFrame()
     {
         var dt = _runtime!.Clock.UnscaledDeltaTime;
+        // Distance and virtual voices first, so a voice taken up now starts where the virtual clock stood and
+        // advances below with the rest (the clock moves on with them).
+        if (_tracked.Count > 0)
+        {
+            var listener = ListenerPosition(out var hasListener);
+            for (var i = _tracked.Count - 1; i >= 0; i--)
+            {
+                var source = _tracked[i];
+                if (!source.Tick(this, dt, listener, hasListener) && i < _tracked.Count && _tracked[i] == source)
+                {
+                    source.Tracked = false;
+                    _tracked.RemoveAt(i);
+                }
+            }
+        }
+        Clock += dt;
         for (var i = 0; i < VoiceCount; i++)
         {
             ref var v = ref _voices[i];

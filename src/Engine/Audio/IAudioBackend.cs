@@ -16,6 +16,11 @@ public interface IAudioBackend
     /// <summary>Gain or pitch of a playing voice changed.</summary>
     void Update(int voice, float gain, float pitch);
 
+    /// <summary>Gets a clip ready before it is first played (uploads it), so the first play does not wait for it.</summary>
+    void Prepare(AudioClip clip)
+    {
+    }
+
     /// <summary>Once per frame: refill streams, restart finished loops.</summary>
     void Pump()
     {

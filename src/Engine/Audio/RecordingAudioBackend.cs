@@ -16,7 +16,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Clear() => _plays.Clear();
 
     public void Start(int voice, AudioClip clip, string? group, float volume, float gain, float pitch, bool loop, float startSeconds, bool oneShot) =>
-        _plays.Add(new AudioPlayRecord(clip.Name, group, volume, gain, pitch, loop, oneShot, Runtime.HasCurrent ? Runtime.Current.Clock.FrameCount : 0));
+        _plays.Add(new AudioPlayRecord(clip.Name, group, volume, gain, pitch, loop, oneShot, Runtime.HasCurrent ? Runtime.Current.Clock.FrameCount : 0, startSeconds));
 
     public void Stop(int voice) => Stops++;
 

@@ -25,14 +25,18 @@ public static class Sight
         if (len < 1e-4f)
             return true;
         var n = Physics.Physics.RaycastAll(from, d / len, _hits, len, layerMask, QueryTriggerInteraction.Ignore);
+        var clear = true;
         for (var i = 0; i < n; i++)
         {
             var t = _hits[i].Collider.Transform;
             if (t.IsChildOf(looker.Transform))
                 continue;
-            return t.IsChildOf(target.Transform);
+            clear = t.IsChildOf(target.Transform);
+            break;
         }
-        return true;
+        // A shared buffer must not keep what it hit alive after that scene is gone.
+        Array.Clear(_hits, 0, n);
+        return clear;
     }
 
     /// <summary>Degrees between the object's forward and the flat direction to a point.</summary>

@@ -62,6 +62,8 @@ public sealed class KeyMap
         m.BindMouseAxis("LookLeftRight", MouseAxis.X, 0.1f).BindMouseAxis("LookUpDown", MouseAxis.Y, 0.1f);
         m.BindMouseAxis("Mouse ScrollWheel", MouseAxis.Wheel, 1f);
         m.BindKeyAxis("HelicopterFowardBack", Key.Down, Key.Up).BindKeyAxis("HelicopterLeftRight", Key.Left, Key.Right);
+        m.BindKeyAxis("HelicopterFowardBack", Key.S, Key.W).BindKeyAxis("HelicopterLeftRight", Key.A, Key.D);
+        m.BindKey(Key.Z, "HelicopterLeft").BindKey(Key.C, "HelicopterRight");
         m.BindKey(Key.W, "Throttle").BindKey(Key.S, "Brake").BindKey(Key.A, "SteerLeft").BindKey(Key.D, "SteerRight");
         m.BindKey(Key.Space, "Jump").BindKey(Key.Space, "TankFire").BindKey(Key.Space, "HelicopterFire");
         m.BindKey(Key.LeftShift, "Sprint").BindKey(Key.RightShift, "Sprint");

@@ -10,6 +10,9 @@ public sealed class VirtualAxis
     /// <summary>The value written last (sticks write -1..1; mouse axes write pixels scaled by their binding).</summary>
     public float Value { get; set; }
 
+    /// <summary>What a reader sees this frame: the written value plus what the key map added.</summary>
+    public float Current => Value + MappedValue;
+
     private int _shownControls;
     private bool _published;
 

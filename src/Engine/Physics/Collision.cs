@@ -39,4 +39,12 @@ public sealed class Collision
             Array.Resize(ref _contacts, _contacts.Length * 2);
         _contacts[index] = contact;
     }
+
+    /// <summary>Forgets the colliders of the last delivery: the shared notice must not keep them (and their scene) alive.</summary>
+    internal void Release()
+    {
+        Array.Clear(_contacts, 0, Math.Min(ContactCount, _contacts.Length));
+        ContactCount = 0;
+        Collider = null!;
+    }
 }

@@ -367,6 +367,7 @@ public sealed partial class PhysicsWorld
             }
         }
         _events.Clear();
+        _collision.Release();
     }
 
     private void FillCollision(in PhysicsEvent e, bool forB)

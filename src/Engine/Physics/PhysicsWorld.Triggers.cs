@@ -39,6 +39,13 @@ public sealed partial class PhysicsWorld
                 carried = true;
             }
         }
+        else if (TriggerIndexHoldsShapes)
+        {
+            // The last trigger went: the index must let go of the shapes it held, or they keep their scene alive.
+            IndexTriggers();
+            Array.Clear(_moving, 0, _movingCount);
+            _movingCount = 0;
+        }
         foreach (var p in _triggerPairsNow)
         {
             if (PhysicsReceivers.Of(p.A).Count == 0 && PhysicsReceivers.Of(p.B).Count == 0)
@@ -54,6 +61,8 @@ public sealed partial class PhysicsWorld
                 _events.Add(new PhysicsEvent { Kind = EventKind.TriggerExit, A = p.A, B = p.B, GenA = p.GenA, GenB = p.GenB });
         }
     }
+
+    private bool TriggerIndexHoldsShapes => _bodyTriggers.Count > 0 || _staticTriggerCount > 0 || _movingCount > 0;
 
     private void FindAllTriggerPairs()
     {
@@ -156,6 +165,7 @@ public sealed partial class PhysicsWorld
     private void IndexTriggers()
     {
         _bodyTriggers.Clear();
+        Array.Clear(_staticTriggerShapes, 0, _staticTriggerCount);
         _staticTriggerCount = 0;
         _staticTriggerMaxWidth = 0f;
         for (var i = 0; i < _triggers.Count; i++)
@@ -258,6 +268,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The shapes of rigid bodies (only those that moved this step, when asked), sorted along x.</summary>
     private void GatherMovingShapes(bool movedOnly)
     {
+        // Last step's shapes go first: a shape left in the buffer would keep an unloaded scene alive.
+        Array.Clear(_moving, 0, _movingCount);
         _movingCount = 0;
         _movingMaxWidth = 0f;
         var bodies = movedOnly ? _movedBodies : _rigidbodies;

@@ -108,8 +108,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 rb.ApplyDamping();
         }
         // An empty world with nothing left to report: the solver would only spend time (every runtime has a world,
-        // menus included).
-        if (_rigidbodies.Count == 0 && _staticColliders.Count == 0 && _triggers.Count == 0 && _contactPairs.Count == 0 && _triggerPairsNow.Count == 0)
+        // menus included). A trigger index still holding shapes gets one more step to let go of them.
+        if (_rigidbodies.Count == 0 && _staticColliders.Count == 0 && _triggers.Count == 0 && _contactPairs.Count == 0 && _triggerPairsNow.Count == 0
+            && !TriggerIndexHoldsShapes)
         {
             LastStepMilliseconds = 0;
             return;

@@ -267,19 +267,23 @@ public sealed partial class Rigidbody : Component
         if (!Finite(position, nameof(MovePosition)))
             return;
         if (!_hasMoveTarget)
-            _moveRotation = Rotation;
+            _moveRotation = TransformPlaced ? Transform.Rotation : Rotation;
         _movePosition = position;
         _hasMoveTarget = true;
         _needsPush = true;
     }
 
-    /// <summary>Turns the body to a rotation over the next step, as <see cref="MovePosition"/>.</summary>
+    // The transform was placed since the body last took or gave its pose: a move of the other part keeps that placing.
+    private bool TransformPlaced => _body is not null && Transform.Version != _lastVersion;
+
+    /// <summary>Turns the body to a rotation over the next step, as <see cref="MovePosition"/>; a position set on the
+    /// transform since the last step is kept (and the rotation likewise for <see cref="MovePosition"/>).</summary>
     public void MoveRotation(Quaternion rotation)
     {
         if (!Finite(new Vector4(rotation.X, rotation.Y, rotation.Z, rotation.W), nameof(MoveRotation)))
             return;
         if (!_hasMoveTarget)
-            _movePosition = Position;
+            _movePosition = TransformPlaced ? Transform.Position : Position;
         _moveRotation = Quaternion.Normalize(rotation);
         _hasMoveTarget = true;
         _needsPush = true;

@@ -38,10 +38,10 @@ public sealed class DebugLines : IEngineSystem
 
     public ReadOnlySpan<DebugLine> Lines => _lines.AsSpan(0, _count);
 
-    /// <summary>Adds a line to the running runtime's debug lines.</summary>
-    public static void Draw(Vector3 from, Vector3 to, Color color, float seconds = 0f) => Current.Add(from, to, color, seconds);
+    /// <summary>Adds a line to the running runtime's debug lines; <paramref name="width"/> in pixels on screen.</summary>
+    public static void Draw(Vector3 from, Vector3 to, Color color, float seconds = 0f, float width = 1f) => Current.Add(from, to, color, seconds, width);
 
-    public void Add(Vector3 from, Vector3 to, Color color, float seconds = 0f)
+    public void Add(Vector3 from, Vector3 to, Color color, float seconds = 0f, float width = 1f)
     {
         if (!Visible)
             return;
@@ -50,7 +50,7 @@ public sealed class DebugLines : IEngineSystem
             Dropped++;
             return;
         }
-        _lines[_count++] = new DebugLine(from, to, color, Time.GameTime + MathF.Max(0f, seconds));
+        _lines[_count++] = new DebugLine(from, to, color, Time.GameTime + MathF.Max(0f, seconds), MathF.Max(1f, width));
     }
 
     public void Clear() => _count = 0;

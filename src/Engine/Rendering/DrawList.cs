@@ -62,6 +62,9 @@ public sealed class DrawList
                 continue;
             Put(ref _entries, count++, null, b, Vector3.DistanceSquared((b.BoundsMin + b.BoundsMax) * 0.5f, camPos));
         }
+        // Entries past this frame's end would keep renderers of an unloaded scene alive.
+        if (count < Count)
+            Array.Clear(_entries, count, Count - count);
         OpaqueCount = opaque;
         Count = count;
         Sort(0, opaque, farFirst: false);

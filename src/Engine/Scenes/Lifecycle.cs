@@ -346,11 +346,14 @@ internal sealed class Lifecycle
                 }
             }
         }
+        // The copy would otherwise keep the scene that was just unloaded alive until the next load.
+        all.Clear();
     }
 
     public void NotifyQuit()
     {
-        foreach (var obj in _runtime.Objects.Snapshot())
+        var all = _runtime.Objects.Snapshot();
+        foreach (var obj in all)
         {
             if (obj.IsDestroyed)
                 continue;
@@ -360,6 +363,7 @@ internal sealed class Lifecycle
                     Invoke(c, Callback.Quit);
             }
         }
+        all.Clear();
     }
 
     /// <summary>A per-frame callback list; adds are taken in, and dead entries dropped, at the start of each run.</summary>

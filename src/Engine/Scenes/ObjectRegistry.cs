@@ -53,7 +53,7 @@ internal sealed class ObjectRegistry
         _all.RemoveRange(write, _all.Count - write);
     }
 
-    /// <summary>A copy of the list that callbacks may change while it is walked.</summary>
+    /// <summary>A copy of the list that callbacks may change while it is walked; the caller clears it when done.</summary>
     public List<SceneObject> Snapshot()
     {
         _snapshot.Clear();

@@ -18,6 +18,7 @@ public sealed class UIPanelCache
     private ItemState[] _previousStates = new ItemState[256];
     private Rect[] _vacated = new Rect[8];
     private int _count;
+    private int _itemCount;
     private int _previousCount;
     private int _vacatedCount;
     private int _width = -1;
@@ -61,6 +62,8 @@ public sealed class UIPanelCache
         (_states, _previousStates) = (_previousStates, _states);
         _previousCount = _count;
         _count = 0;
+        var previousItems = _itemCount;
+        _itemCount = items.Length;
         _vacatedCount = 0;
         HasLive = false;
         var resized = screenWidth != _width || screenHeight != _height;
@@ -115,6 +118,8 @@ public sealed class UIPanelCache
                 AddVacated(_previous[i].DrawnBounds);
             _previous[i] = default;
         }
+        // Compared and done with: kept, last frame's graphics would stay alive after their scene is gone.
+        Array.Clear(_previousStates, 0, Math.Min(previousItems, _previousStates.Length));
         if (reordered)
         {
             for (var i = 0; i < _count; i++)

@@ -41,6 +41,8 @@ public sealed class UISystem : IEngineSystem
     public void Rebuild()
     {
         SortCanvases();
+        // Last frame's items go first: one left in the buffer would keep an unloaded scene's canvas alive.
+        Array.Clear(_items, 0, _count);
         _count = 0;
         for (var i = 0; i < _canvases.Count; i++)
         {

@@ -8,10 +8,12 @@ public class RespawnTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Info("collide respawn trigger");
-        // Helicopters come with their flight; for them this volume does nothing yet.
         if (other.Tag == "Player")
             PlayerManager.instance?.ClickRespawn();
         else if (other.Tag == "Car" && other.GetComponentInParent<CarHealth>()?.Parent.GetComponent<AxisCarController>() is { inputEnabled: true })
+            PlayerManager.instance?.ClickRespawn();
+        else if (other.Tag == "Helicopter" && other.GetComponent<HelicopterHealth>() is { parent: { } heli }
+                 && heli.GetComponent<GunshipUserController>() is { isDriving: true })
             PlayerManager.instance?.ClickRespawn();
     }
 }

@@ -155,15 +155,7 @@ public class CarHealth : IDamageableBase
         if (p.GetComponent<AxisCarController>() is { inputEnabled: true })
             PlayerManager.instance?.ExitVehicleExplosion(p.Transform);
         p.health = 0f;
-        if (p.ExplosionSoundTemplate is not null)
-        {
-            var sound = SceneObject.Instantiate(p.ExplosionSoundTemplate, p.Transform.Position, p.Transform.Rotation);
-            sound.SetActive(true);
-            if (sound.GetComponent<AudioSource>() is { } source && SoundManager.instance is { } sm)
-                sm.PlayCarExplosionSound(source);
-            else
-                SceneObject.Destroy(sound, 3f);
-        }
+        PlayExplosionSound(p.ExplosionSoundTemplate, p.Transform);
         p.alive = false;
         OnKilled();
         p.StopSmoke();
@@ -179,6 +171,19 @@ public class CarHealth : IDamageableBase
         }
         p.hasExploded = true;
         ExplosionDamage();
+    }
+
+    /// <summary>A copy of the explosion's sound object where the vehicle stands, played by the sound manager (which removes it).</summary>
+    internal static void PlayExplosionSound(SceneObject? template, Transform at)
+    {
+        if (template is null)
+            return;
+        var sound = SceneObject.Instantiate(template, at.Position, at.Rotation);
+        sound.SetActive(true);
+        if (sound.GetComponent<AudioSource>() is { } source && SoundManager.instance is { } sm)
+            sm.PlayCarExplosionSound(source);
+        else
+            SceneObject.Destroy(sound, 3f);
     }
 
     private static void SpawnWreck(CarHealth p)
@@ -208,6 +213,7 @@ public class CarHealth : IDamageableBase
         // A nested blast reuses the buffer, so this one works on its own copy.
         var list = new Collider[n];
         Array.Copy(BlastHits, list, n);
+        Array.Clear(BlastHits, 0, n);
         foreach (var c in list)
         {
             if (c.IsDestroyed)

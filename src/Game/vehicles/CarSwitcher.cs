@@ -68,6 +68,6 @@ public class CarSwitcher : Component
         if (car.SpawnedCar.GetComponent<AxisCarController>() is { } input)
             input.inputEnabled = false;
         if (RadioTransmitter.instance?.PlayerRadio is { } player)
-            car.SpawnedCar.GetComponent<RadioReciever>()?.SetRadio(player.currentStation);
+            car.SpawnedCar.GetComponent<RadioReciever>()?.SetRadio(player.CurrStationId);
     }
 }

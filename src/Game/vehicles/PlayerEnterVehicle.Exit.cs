@@ -41,10 +41,12 @@ public partial class PlayerEnterVehicle
         var from = vehicle.Position + vehicle.Up * ExitRayHeight;
         var n = Physics.RaycastAll(from, -vehicle.Right, ExitHits, ExitClearance, LayerMask.AllLayers, QueryTriggerInteraction.Ignore, body);
         var root = vehicle.Root;
-        for (var i = 0; i < n; i++)
-            if (ExitHits[i].Collider.Transform.Root is var r && r != root && r != Transform.Root)
-                return true;
-        return false;
+        var blocked = false;
+        for (var i = 0; i < n && !blocked; i++)
+            blocked = ExitHits[i].Collider.Transform.Root is var r && r != root && r != Transform.Root;
+        // A shared buffer must not keep what it hit alive after that scene is gone.
+        Array.Clear(ExitHits, 0, n);
+        return blocked;
     }
 
     private void ExitBeside(Transform vehicle)

@@ -76,9 +76,21 @@ public partial class AIController
             var seen = rendererAI is not null && RendererVisibility.IsSeen(rendererAI);
             if (seen || alive)
                 continue;
+            SwitchBehaviourOff();
             SceneObject.Destroy(SceneObject);
             yield break;
         }
+    }
+
+    /// <summary>The dead go the moment their own renderer leaves every camera's view, settled or not.</summary>
+    protected override void OnBecameInvisible() => RendererWentOutOfSight();
+
+    internal void RendererWentOutOfSight()
+    {
+        if (alive || !SceneObject.IsAlive())
+            return;
+        SwitchBehaviourOff();
+        SceneObject.Destroy(SceneObject);
     }
 
     /// <summary>Getting up: the pelvis first, then every body follows the animation again and the capsule is solid.</summary>

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Baymont.Engine.Animation;
 using Baymont.Engine.Audio;
+using Baymont.Engine.BehaviourTrees;
+using Baymont.Engine.Navigation;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
@@ -10,15 +12,26 @@ using Baymont.Engine.Timing;
 /// <summary>
 /// The combatant actor of enemies and police officers: a damageable that the player's weapons hurt (alerting it,
 /// dropping cash and falling as a ragdoll when killed, lying settled until it can be removed unseen), an actor whose
-/// health and alert state trees read, and the attacker whose every shot deals 10 to the player on foot.
-/// Behaviour trees, navigation and the driving branch of the attack come later; absent ones are skipped.
+/// health and alert state trees read, and the attack agent whose every shot deals 10 to the player or his car.
+/// Once alerted it draws its weapon; its walking speed drives the animator's "MoveForwardBackward".
 /// </summary>
-public partial class AIController : IDamageableBase, IActor
+public partial class AIController : IDamageableBase, IActor, IAttackAgent
 {
+    private static readonly int _moveHash = AnimatorHash.StringToHash("MoveForwardBackward");
+    private static readonly int _drawnHash = AnimatorHash.StringToHash("WeaponDrawn");
+    private static readonly int _typeHash = AnimatorHash.StringToHash("WeaponType");
+    private static readonly int _fireHash = AnimatorHash.StringToHash("Fire");
+    private static readonly Collider[] _nearby = new Collider[64];
+
     public DamageableType damageableType = DamageableType.AIEnemy;
     public WorldEvents? worldEvents;
     public Animator? anim;
     public AudioSource? AudioPlayer;
+    public NavigationAgent? navAgent;
+
+    /// <summary>The actor's tree, looked up when it starts; none for a tree-less actor.</summary>
+    [NotCopied]
+    public BehaviourTree? bt;
     public List<AudioClip> NoticeSounds = [];
     public List<AudioClip> HitSounds = [];
     public bool canSound = true;
@@ -66,10 +79,64 @@ public partial class AIController : IDamageableBase, IActor
     {
         worldEvents ??= GetComponent<WorldEvents>() ?? SceneObject.FindObjectOfType<WorldEvents>();
         anim ??= GetComponent<Animator>();
+        navAgent ??= GetComponent<NavigationAgent>();
         AudioPlayer ??= GetComponent<AudioSource>();
         rendererAI ??= GetComponentInChildren<MeshRenderer>();
         Pelvis ??= myRagdoll.Length > 0 ? myRagdoll[0] : null;
         myCollider ??= GetComponent<CapsuleCollider>();
+        if (rendererAI is not null && rendererAI.SceneObject != SceneObject)
+            (rendererAI.GetComponent<ActorRendererRelay>() ?? rendererAI.SceneObject.AddComponent<ActorRendererRelay>()).actor = this;
+        bt = GetComponent<BehaviourTree>();
+        if (bt is not null)
+        {
+            bt.SetVariableValue("IsGuarding", IsGaurding);
+            bt.SetVariableValue("Self", SceneObject);
+        }
+    }
+
+    protected override void Update()
+    {
+        RunTimers();
+        if (isAlerted && !weaponDrawn)
+            DrawWeapon();
+        if (anim is null || navAgent is null)
+            return;
+        anim.SetFloat(_moveHash, ForwardBackward(navAgent.Velocity, Transform.Forward, speedThreshold));
+    }
+
+    /// <summary>The animator's walk value: the speed along the facing over 5, backing up counting the same; 0 at a creep.</summary>
+    public static float ForwardBackward(Vector3 velocity, Vector3 forward, float threshold)
+    {
+        var a = MathF.Abs(Vector3.Dot(velocity, forward) / 5f);
+        return a > threshold ? a : 0f;
+    }
+
+    /// <summary>A police officer draws kind 1, an enemy one of its <see cref="weaponTypes"/>; the animator does the rest.</summary>
+    private void DrawWeapon()
+    {
+        // The first draw is where a notice sound would go; none is played.
+        PlayedNotice = true;
+        currentWeapon = police ? 1 : Rng.Range(1, weaponTypes + 1);
+        if (anim is not null)
+        {
+            anim.SetInteger(_typeHash, currentWeapon);
+            anim.SetBool(_drawnHash, true);
+        }
+        weaponDrawn = true;
+    }
+
+    /// <summary>Off guard and mortal: the aggro objective's call.</summary>
+    public void SetAggro()
+    {
+        IsGaurding = false;
+        IsImmortal = false;
+        GetComponent<BehaviourTree>()?.SetVariableValue("IsGuarding", false);
+    }
+
+    public void SetGaurding(bool value)
+    {
+        IsGaurding = value;
+        bt?.SetVariableValue("IsGuarding", value);
     }
 
     public override bool IsAlive() => alive;
@@ -88,11 +155,13 @@ public partial class AIController : IDamageableBase, IActor
     /// </summary>
     public override void Damage(float amount, Vector3 hitPos, bool useHit, Vector3 lookAt)
     {
+        bt?.SetVariableValue("IsGuarding", false);
         if (alive && !IsImmortal)
         {
             isAlerted = true;
             health -= amount;
-            StartRoutine(HitSoundAfter(0.2f));
+            if (_hitSoundAt < 0f)
+                _hitSoundAt = Time.GameTime + 0.2f;
             if (health <= 0f)
             {
                 DropCash(cashDropTemplate, dropRange, Transform.Position);
@@ -101,6 +170,7 @@ public partial class AIController : IDamageableBase, IActor
         }
         else if (RagDollOnImpact)
         {
+            bt?.SetVariableValue("IsDown", true);
             IsDown = true;
             if (Pelvis is not null)
                 Pelvis.IsKinematic = true;
@@ -138,6 +208,51 @@ public partial class AIController : IDamageableBase, IActor
         if (Pelvis is not null)
             Pelvis.IsKinematic = true;
         EnableRagdoll(true);
+        SwitchBehaviourOff();
+    }
+
+    [NotCopied]
+    private List<TreeTask>? _activeTasks;
+
+    /// <summary>The tree's running tasks end once, its routines stop, it and its component go off, then the agent.</summary>
+    private void SwitchBehaviourOff()
+    {
+        if (bt.IsAlive())
+        {
+            var active = _activeTasks ??= [];
+            bt.GetActiveTasks(active);
+            for (var i = active.Count - 1; i >= 0; i--)
+                bt.EndTask(active[i]);
+            active.Clear();
+            bt.StopAllRoutines();
+            bt.DisableBehaviour();
+            bt.Enabled = false;
+        }
+        if (navAgent.IsAlive())
+            navAgent.Enabled = false;
+    }
+
+    /// <summary>Alerts the actors within 50 m and takes their guard off, passing over walkers and this actor's own layer.</summary>
+    public void NotifyOthers()
+    {
+        var mask = ~((1 << GameLayers.Pedestrians) | (1 << SceneObject.Layer));
+        var n = Physics.OverlapSphere(Transform.Position, 50f, _nearby, mask);
+        for (var i = 0; i < n; i++)
+        {
+            var o = _nearby[i].SceneObject;
+            if (o.GetComponent<IActor>() is { } actor)
+                actor.IsAlerted = true;
+            o.GetComponentInParent<AIController>()?.SetGaurding(false);
+        }
+        Array.Clear(_nearby, 0, n);
+    }
+
+    public void IsHandOnGun()
+    {
+    }
+
+    public void IsHandAwayFromGun()
+    {
     }
 
     /// <summary>The killed notice with the map icon id, then the world event: a police officer's own, else the kind.</summary>
@@ -147,16 +262,39 @@ public partial class AIController : IDamageableBase, IActor
         worldEvents?.OnWorldEvent(police ? new PoliceKilledWorldEvent() : damageableType);
     }
 
-    private IEnumerator HitSoundAfter(float delay)
+    [NotCopied]
+    private float _readyAt;
+    [NotCopied]
+    private float _hitSoundAt = -1f;
+    [NotCopied]
+    private float _soundGateUntil = -1f;
+
+    /// <summary>The fire cooldown and the hit sound's delay and gate, on game time.</summary>
+    private void RunTimers()
     {
-        yield return new WaitForGameSeconds(delay);
+        var now = Time.GameTime;
+        if (!readyToShoot && now >= _readyAt)
+            readyToShoot = true;
+        if (_soundGateUntil >= 0f && now >= _soundGateUntil)
+        {
+            _soundGateUntil = -1f;
+            canSound = true;
+        }
+        if (_hitSoundAt >= 0f && now >= _hitSoundAt)
+        {
+            _hitSoundAt = -1f;
+            PlayHitSound(now);
+        }
+    }
+
+    private void PlayHitSound(float now)
+    {
         if (!canSound || HitSounds.Count == 0 || AudioPlayer is null)
-            yield break;
+            return;
         canSound = false;
         var clip = HitSounds[Rng.Range(0, HitSounds.Count)];
         AudioPlayer.PlayOneShot(clip);
-        yield return new WaitForGameSeconds(clip.Length + 0.3f);
-        canSound = true;
+        _soundGateUntil = now + clip.Length + 0.3f;
     }
 
     public float AttackDistance() => 1000f;
@@ -166,8 +304,9 @@ public partial class AIController : IDamageableBase, IActor
     public bool CanAttack() => readyToShoot;
 
     /// <summary>
-    /// One shot at the player, wherever <paramref name="targetPosition"/> is: 10 damage to him on foot, with the hit
-    /// effect, from this actor's position. A dead player is not attacked. Then the fire cooldown runs.
+    /// One shot at the player, wherever <paramref name="targetPosition"/> is: 10 damage to him on foot (with the hit
+    /// effect) or to the car he drives, from this actor's position. A dead player is not attacked. An officer's shot
+    /// re-centres the wanted area on him. Then the fire cooldown runs.
     /// </summary>
     public void Attack(Vector3 targetPosition)
     {
@@ -178,22 +317,26 @@ public partial class AIController : IDamageableBase, IActor
         }
         else
             _shootEffect?.GetComponent<Baymont.Engine.Particles.ParticleBurst>()?.Play();
-        if (PlayerManager.instance is { } player && player.IsAlive() && !player.isDriving)
-            player.Damage(10f, player.Transform.Position + Vector3.UnitY, true, Transform.Position);
+        // The controller's recoil; one without a "Fire" trigger ignores it.
+        anim?.SetTrigger(_fireHash);
+        if (PlayerManager.instance is { } player && player.IsAlive())
+        {
+            var aim = player.Transform.Position + Vector3.UnitY;
+            if (!player.isDriving)
+                player.Damage(10f, aim, true, Transform.Position);
+            else
+                player.GetCarHealth()?.Damage(10f, aim, false, Transform.Position);
+        }
         if (police)
             PlayerWantedLevel.instance?.UpdateWantedArea();
+        // Timers, not routines: a shot allocates nothing.
         readyToShoot = false;
-        StartRoutine(Cooldown());
+        _readyAt = Time.GameTime + fireRate + Rng.Range(0f, fireRate * 0.5f);
     }
 
     private SceneObject? _shootEffect;
     private bool _lookedForEffect;
 
-    private IEnumerator Cooldown()
-    {
-        yield return new WaitForGameSeconds(fireRate + Rng.Range(0f, fireRate * 0.5f));
-        readyToShoot = true;
-    }
 
     private static SceneObject? FindDeep(Transform t, string name)
     {

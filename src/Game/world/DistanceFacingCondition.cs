@@ -12,9 +12,12 @@ public sealed class DistanceFacingCondition : SpawnCondition
 {
     private const float BehindRangeSquared = 200f * 200f;
     private const float AheadRangeSquared = 110f * 110f;
-    private static readonly Color AcceptedBehind = new(0.2f, 0.4f, 1f);
-    private static readonly Color AcceptedAhead = new(0.2f, 0.9f, 0.3f);
-    private static readonly Color Rejected = new(0.95f, 0.2f, 0.2f);
+    public static readonly Color AcceptedBehind = new(0.2f, 0.4f, 1f);
+    public static readonly Color AcceptedAhead = new(0.2f, 0.9f, 0.3f);
+    public static readonly Color Rejected = new(0.95f, 0.2f, 0.2f);
+
+    /// <summary>Width in pixels of the filter's debug lines: they run a hundred metres and more across the city.</summary>
+    public const float FilterLineWidth = 3f;
 
     /// <summary>Whether points behind the camera are taken at all (traffic comes only where it will be seen, or the
     /// unseen check would take a car away again at once).</summary>
@@ -44,7 +47,7 @@ public sealed class DistanceFacingCondition : SpawnCondition
             (ok, color) = (true, AcceptedBehind);
         else if (d < 0f && dist > AheadRangeSquared)
             (ok, color) = (true, AcceptedAhead);
-        DebugLines.Draw(point, camPos, color, 0.5f);
+        DebugLines.Draw(point, camPos, color, 0.5f, FilterLineWidth);
         return ok;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Baymont.Engine;
+using Baymont.Engine.BehaviourTrees;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
@@ -9,7 +10,8 @@ using Baymont.Engine.Timing;
 /// The wanted level (0 to 5 stars) of a gameplay scene, on the player and reached through <see cref="instance"/> (the
 /// first to start). Crimes raise it through <see cref="ReportCrime"/>; a new whole star flashes the HUD stars and
 /// shows the wanted area, a disc seen only from the map, round the player or his vehicle. Leaving the area for
-/// <see cref="loseWantedBaseSeconds"/> per star clears the level. The police that answer it are not built yet.
+/// <see cref="loseWantedBaseSeconds"/> per star clears the level and sends the officers away. While fewer officers
+/// live than there are whole stars, one is spawned every two seconds at a point of a spawn area that holds the player.
 /// </summary>
 public class PlayerWantedLevel : Component
 {
@@ -45,6 +47,23 @@ public class PlayerWantedLevel : Component
 
     public Transform? playerPos;
 
+    /// <summary>The officer made for each police spawn; it carries an <see cref="AIController"/> with its police flag.</summary>
+    public SceneObject? policeOfficerTemplate;
+
+    /// <summary>Officers spawned and not yet removed, oldest first; dead ones stay until their bodies go.</summary>
+    [NotCopied]
+    public List<SceneObject> spawnedPolice = [];
+
+    /// <summary>Set by the reset: the police routine removes every officer at its next pass.</summary>
+    public bool despawnPolice;
+
+    public SpawnCondition spawnCondition = new DistanceFacingCondition();
+
+    public MapEvents? mapEvents;
+
+    [NotCopied]
+    private Action<uint>? _onOfficerKilled;
+
     /// <summary>The HUD raiser that shows the stars; found on this object or the scene's when the scene starts.</summary>
     public PlayerHudEvents? hudEvents;
 
@@ -64,11 +83,14 @@ public class PlayerWantedLevel : Component
             SceneObject.Destroy(this);
         blueColorTransparent = blueColor with { A = areaAlpha };
         redColorTransparent = redColor with { A = areaAlpha };
+        mapEvents ??= GetComponent<MapEvents>();
         hudEvents ??= SceneObject.FindObjectOfType<PlayerHudEvents>();
+        spawnedPolice = [];
         hudEvents?.OnUpdatePlayerWantedLevelEvent(0f);
         areaSprite?.SceneObject.SetActive(false);
         StartRoutine(AreaColor());
         StartRoutine(CheckAreaDistance());
+        StartRoutine(CheckPolice());
     }
 
     protected override void OnDestroy()
@@ -143,12 +165,82 @@ public class PlayerWantedLevel : Component
     private Transform PlayerPosition() =>
         PlayerManager.instance is { isDriving: true, vehicleTransform: { } car } ? car : Transform;
 
-    /// <summary>Back to no stars: the HUD shows none and the marker hides; its place and size stay.</summary>
+    /// <summary>Back to no stars: the HUD shows none, the marker hides (its place and size stay) and the officers go
+    /// at the police routine's next pass.</summary>
     public void ResetWantedLevel()
     {
         WantedLevel = 0f;
         SendStars(0f);
         areaSprite?.SceneObject.SetActive(false);
+        despawnPolice = true;
+    }
+
+    /// <summary>
+    /// One officer at a random point of a spawn area that holds the player (running or not), alerted so it draws at
+    /// once, kept by its tree across despawning, with a police icon on the map. Nothing when no point is found.
+    /// </summary>
+    public void SpawnPoliceOfficer()
+    {
+        if (policeOfficerTemplate is null)
+            return;
+        var point = ProximitySpawner.GetRandomPoint(spawnCondition, false, null);
+        if (point is null)
+            return;
+        var officer = SceneObject.Instantiate(policeOfficerTemplate, point.Position, point.Rotation);
+        var ai = officer.GetComponent<AIController>();
+        if (ai is not null)
+            ai.IsAlerted = true;
+        officer.GetComponent<BehaviourTree>()?.SetVariableValue("Persistent", true);
+        if (officer.GetComponent<IDamageableBase>() is { } damageable)
+        {
+            damageable.OnKilledEvent += _onOfficerKilled ??= OnKilledEvent;
+            // Fixes the id the map gives the icon raised next, so the killed notice names that icon.
+            damageable.MapIconID();
+            if (mapEvents.IsAlive())
+                mapEvents.OnCreateMapIconEvent(MapIcons.Police, damageable.Transform, MapIconGroup.Global);
+        }
+        spawnedPolice.Add(officer);
+    }
+
+    private void OnKilledEvent(uint mapIconID)
+    {
+        if (mapEvents.IsAlive())
+            mapEvents.OnRemoveMapIconEvent(mapIconID);
+    }
+
+    private IEnumerator CheckPolice()
+    {
+        var second = new WaitForGameSeconds(1f);
+        while (true)
+        {
+            if (despawnPolice)
+            {
+                for (var i = spawnedPolice.Count - 1; i >= 0; i--)
+                {
+                    var officer = spawnedPolice[i];
+                    if (!officer.IsAlive())
+                        continue;
+                    if (officer.GetComponent<IDamageableBase>() is { } d && mapEvents.IsAlive())
+                        mapEvents.OnRemoveMapIconEvent(d.MapIconID());
+                    SceneObject.Destroy(officer);
+                }
+                spawnedPolice.Clear();
+                despawnPolice = false;
+                yield return second;
+                continue;
+            }
+            for (var i = spawnedPolice.Count - 1; i >= 0; i--)
+            {
+                if (!spawnedPolice[i].IsAlive())
+                    spawnedPolice.RemoveAt(i);
+            }
+            if (spawnedPolice.Count < WholeStars)
+            {
+                SpawnPoliceOfficer();
+                yield return second;
+            }
+            yield return second;
+        }
     }
 
     // One wait object for as long as the switch time stays the same: this routine runs for the whole scene.

@@ -130,4 +130,78 @@ public class FigureRendererTests
         Assert.Null(fa.GetPart("ChestShape"));
         Assert.Throws<ArgumentException>(() => new FigureBody("Empty", []));
     }
+
+    /// <summary>A picture in the atlas layout whose every cell is one flat colour: red = the cell's index.</summary>
+    private static Texture CellPicture(int cell, byte green)
+    {
+        var t = new Texture(FigureAtlas.Columns * 2, FigureAtlas.Rows * 2, new byte[FigureAtlas.Columns * FigureAtlas.Rows * 16]);
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++)
+                t.SetPixel(x, y, new Color((y / 2 * FigureAtlas.Columns + x / 2) / 255f, green / 255f, 0f, 1f));
+        return t;
+    }
+
+    private static (byte R, byte G) AtlasCell(Texture atlas, int part)
+    {
+        var cw = atlas.Width / FigureAtlas.Columns;
+        var ch = atlas.Height / FigureAtlas.Rows;
+        var i = (((part / FigureAtlas.Columns) * ch + ch / 2) * atlas.Width + part % FigureAtlas.Columns * cw + cw / 2) * 4;
+        return (atlas.Pixels![i], atlas.Pixels[i + 1]);
+    }
+
+    [Fact]
+    public void Parts_wearing_pictures_draw_from_one_atlas_of_their_own_cells()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("Figure");
+        HumanoidRig.Build(obj);
+        var figure = obj.GetComponent<FigureRenderer>()!;
+        Assert.Null(figure.GetAtlas());
+
+        // Every vertex of a part maps into its own cell.
+        var mesh = figure.Mesh!;
+        for (var v = 0; v < mesh.Vertices.Length; v++)
+        {
+            var p = mesh.PartIndices[v];
+            var cell = new Vector2(p % FigureAtlas.Columns, p / FigureAtlas.Columns);
+            var at = mesh.Uvs[v] * new Vector2(FigureAtlas.Columns, FigureAtlas.Rows) - cell;
+            Assert.True(at.X > 0f && at.X < 1f && at.Y > 0f && at.Y < 1f, $"vertex {v} of part {p} at {mesh.Uvs[v]}");
+        }
+
+        var chest = figure.GetPart("ChestShape")!;
+        var arm = figure.GetPart("LeftLowerArmShape")!;
+        var shirt = CellPicture(0, 10);
+        var sleeve = CellPicture(0, 20);
+        chest.Material.SetTexture(Material.MainTextureName, shirt);
+        arm.Material.SetTexture(Material.MainTextureName, sleeve);
+        var atlas = figure.GetAtlas()!;
+        Assert.Equal(((byte)chest.Index, (byte)10), AtlasCell(atlas, chest.Index));
+        Assert.Equal(((byte)arm.Index, (byte)20), AtlasCell(atlas, arm.Index));
+        Assert.Equal(((byte)255, (byte)255), AtlasCell(atlas, figure.GetPart("HeadShape")!.Index));
+
+        // A steady frame gathers nothing; a repainted picture is gathered again into the same texture.
+        var version = atlas.Version;
+        Assert.Same(atlas, figure.GetAtlas());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            figure.GetAtlas();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(version, atlas.Version);
+        shirt.SetPixel(chest.Index % FigureAtlas.Columns * 2 + 1, chest.Index / FigureAtlas.Columns * 2 + 1, new Color(0f, 1f, 0f, 1f));
+        shirt.MarkChanged();
+        Assert.Same(atlas, figure.GetAtlas());
+        Assert.True(atlas.Version > version);
+
+        // A copy wears its own materials: dressing it leaves the original as it was.
+        var copy = SceneObject.Instantiate(obj);
+        var copyChest = copy.GetComponent<FigureRenderer>()!.GetPart("ChestShape")!;
+        Assert.NotSame(chest.Material, copyChest.Material);
+        copyChest.Material.SetTexture(Material.MainTextureName, null);
+        Assert.Same(shirt, chest.Material.MainTexture);
+        Assert.NotSame(atlas, copy.GetComponent<FigureRenderer>()!.GetAtlas());
+
+        chest.Material.SetTexture(Material.MainTextureName, null);
+        arm.Material.SetTexture(Material.MainTextureName, null);
+        Assert.Null(figure.GetAtlas());
+    }
 }

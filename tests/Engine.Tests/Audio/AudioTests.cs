@@ -65,6 +65,24 @@ public sealed class AudioTests
     }
 
     [Fact]
+    public void A_new_clip_on_a_playing_source_stops_it_and_the_same_clip_again_does_not()
+    {
+        using var host = new HeadlessHost();
+        var idle = AudioClip.FromSamples("idle", new float[44100], 1, 44100);
+        var moving = AudioClip.FromSamples("moving", new float[44100], 1, 44100);
+        var source = new SceneObject("engine").AddComponent<AudioSource>();
+        source.Clip = idle;
+        source.Loop = true;
+        source.Play();
+        source.Clip = idle;
+        Assert.True(source.IsPlaying);
+        source.Clip = moving;
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.Equal("moving", AudioSystem.Current.Recorder!.Plays[^1].Clip);
+    }
+
+    [Fact]
     public void One_shots_beyond_the_pool_take_the_oldest_voices()
     {
         using var host = new HeadlessHost();

@@ -29,9 +29,17 @@ public sealed class SmokeScriptTests
     [InlineData("log a\nend", "line 2: 'end' without 'repeat'")]
     [InlineData("repeat 0\nend", "line 1: 'repeat' needs a count")]
     [InlineData("repeat many\nend", "line 1: 'repeat' needs a count")]
+    [InlineData("repeat $unknown\nend", "line 1: 'repeat' needs a count")]
     public void A_block_that_does_not_close_or_count_names_its_line(string script, string message)
     {
         var e = Assert.Throws<FormatException>(() => SmokeScript.Parse(script));
         Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_named_count_comes_from_the_run()
+    {
+        var steps = SmokeScript.Parse("repeat $soak-laps\nlog lap\nend", new Dictionary<string, int> { ["soak-laps"] = 3 });
+        Assert.Equal(3, steps.Count);
     }
 }

@@ -80,4 +80,32 @@ public sealed class DrawListTests
         var order = burst.SortFarToNear(Vector3.Zero).ToArray();
         Assert.Equal([4f, 3f, 2f, 1f, 0f], Array.ConvertAll(order, i => burst.GetParticle(i).Position.Z));
     }
+
+    [Fact]
+    public void A_shorter_list_lets_go_of_the_renderers_it_no_longer_draws()
+    {
+        // A reused list that kept last frame's tail would keep an unloaded scene's renderers (and all they reach) alive.
+        using var host = new HeadlessHost();
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        var list = new DrawList();
+        var gone = Fill(list, cam);
+        host.Step();
+        list.Build(cam, RenderWorld.Current.Renderers, ParticleWorld.Current.Bursts);
+        host.Step();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(0, list.Count);
+        Assert.False(gone.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Fill(DrawList list, Camera cam)
+    {
+        var r = At("far", 10f, MaterialBlend.Opaque);
+        list.Build(cam, RenderWorld.Current.Renderers, ParticleWorld.Current.Bursts);
+        Assert.Equal(1, list.Count);
+        SceneObject.Destroy(r.SceneObject);
+        return new WeakReference(r);
+    }
 }

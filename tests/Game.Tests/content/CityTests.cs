@@ -93,6 +93,18 @@ public sealed class CityTests
         var n = Physics.OverlapSphere(new Vector3(550f, -1f, 0f), 0.5f, found, 1 << GameLayers.Water);
         Assert.Equal(1, n);
         Assert.True(found[0].IsTrigger);
+        // The water volume reads its surface from the object: the box sits centred on it, its top at the sea's level,
+        // its landward edge where the beach falls to the swimming level.
+        var sea = Assert.IsType<BoxCollider>(found[0]);
+        var volume = sea.GetComponent<WaterCollision>()!;
+        Assert.Equal(Vector3.Zero, sea.Center);
+        Assert.Equal(plan.WaterLevel, volume.Surface, 3);
+        var edge = sea.Transform.Position.X - sea.Size.X / 2f;
+        Assert.True(Physics.Raycast(new Vector3(edge, 50f, 0f), -Vector3.UnitY, out var shore, 100f, triggers: QueryTriggerInteraction.Ignore));
+        Assert.Equal(volume.SwimmingLevel, shore.Point.Y, 2);
+        // The respawn volume under the sea keeps clear of a swimmer held at that level.
+        var (centre, size) = Baymont.Content.Player.CitySpawns.RespawnVolumes(plan)[0];
+        Assert.True(centre.Y + size.Y / 2f < volume.SwimmingLevel - 0.5f);
     }
     [Fact]
     public void Everything_the_player_walks_on_is_on_the_layer_his_root_motion_follows()

@@ -36,6 +36,13 @@ public sealed class PedestrianCityTests
                 Assert.True(w.GetComponent<Baymont.Engine.BehaviourTrees.BehaviourTree>()!.ExecutionStatus == Baymont.Engine.BehaviourTrees.TreeStatus.Running, $"{w.Name}'s tree is not running");
             }
             Assert.Contains(walkers, w => w.GetComponent<NavigationAgent>()!.Velocity.Length() > 0.5f);
+            // Built before the player, the walkers and the range's enemies still drop cash and bleed.
+            Assert.All(walkers, w => Assert.NotNull(w.cashDropTemplate));
+            Assert.All(walkers, w => Assert.NotNull(w.bloodFX));
+            var enemies = SceneObject.FindObjectsOfType<AIController>();
+            Assert.NotEmpty(enemies);
+            Assert.All(enemies, e => Assert.NotNull(e.cashDropTemplate));
+            Assert.All(enemies, e => Assert.NotNull(e.bloodFX));
         }
         finally
         {

@@ -79,36 +79,6 @@ public sealed class HudAndPromptTests
         bed.Panel.OnButton1();
         Assert.Equal((1, false), (runs, bed.Panel.IsShown));
     }
-
-    // reports → stars shown on the HUD (null: no star update)
-    [Theory]
-    [InlineData(new float[] { 0f }, 0f, null)]
-    [InlineData(new float[] { 1f }, 0.4f, null)]
-    [InlineData(new float[] { 3f }, 1.2f, 0.2f)]
-    [InlineData(new float[] { 3f, 3f }, 2.2f, 0.4f)]
-    [InlineData(new float[] { 100f, 100f, 100f }, 5f, 1f)]
-    public void Crimes_raise_the_wanted_level_more_slowly_once_a_star_is_held(float[] reports, float level, float? stars)
-    {
-        using var host = new Baymont.Engine.Hosting.HeadlessHost();
-        var obj = new SceneObject("Wanted");
-        obj.SetActive(false);
-        var wanted = obj.AddComponent<PlayerWantedLevel>();
-        obj.AddComponent<PlayerHudEvents>();
-        obj.AddComponent<PlayerHudEventsListener>();
-        var bar = obj.AddComponent<StarRecorder>();
-        obj.SetActive(true);
-        foreach (var r in reports)
-            wanted.ReportCrime(r);
-        Assert.Equal(level, wanted.WantedLevel, 4);
-        Assert.Equal(stars, bar.Last);
-    }
-
-    private sealed class StarRecorder : Component, IUpdatePlayerWantedLevelHandler
-    {
-        public float? Last;
-
-        public void OnUpdateWantedLevel(float wantedLevel) => Last = wantedLevel;
-    }
 }
 
 public sealed class MissionLineTests

@@ -66,7 +66,7 @@ public sealed class EnterExitTests
         Assert.True(rig.Shell.State.isDriving);
         var entered = Assert.IsType<EnterVehicleWorldEvent>(Assert.Single(rig.Events.Payloads));
         Assert.Equal(copy.GetComponent<CarID>()!.Info.VehicleID, entered.VehicleID);
-        Assert.Equal(0f, RadioTransmitter.instance.PlayerRadio.volume);
+        Assert.Equal(0f, RadioTransmitter.instance.PlayerRadio.GetVolume());
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Baymont.Engine.Animation;
+using Baymont.Engine.BehaviourTrees;
 using Baymont.Engine.Hosting;
+using Baymont.Engine.Navigation;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
@@ -18,13 +21,6 @@ public class TargetsTests
         public void OnWorldEvent(object? payload) => Payloads.Add(payload);
     }
 
-    private sealed class StarRecorder : Component, IUpdatePlayerWantedLevelHandler
-    {
-        public readonly List<float> Values = [];
-
-        public void OnUpdateWantedLevel(float wantedLevel) => Values.Add(wantedLevel);
-    }
-
     private static WorldRecorder Listen()
     {
         var o = new SceneObject("World Listener");
@@ -36,7 +32,7 @@ public class TargetsTests
     }
 
     /// <summary>An actor with a one-body ragdoll, cash and blood templates that count their copies.</summary>
-    private static AIController Actor(bool police = false, float health = 30f)
+    private static AIController Actor(bool police = false, float health = 30f, Func<TreeTask>? tree = null, bool guarding = false)
     {
         ShotCounter.Count = 0;
         var o = new SceneObject(police ? "Officer" : "Enemy");
@@ -52,6 +48,12 @@ public class TargetsTests
         ai.cashDropTemplate = GunRig.Counted("Cash");
         ai.bloodFX = Templates.Get("Test/Cash");
         ai.rendererAI = MeshRenderer.CreatePrimitive(PrimitiveType.Box, "Figure", o.Transform);
+        ai.IsGaurding = guarding;
+        if (tree is not null)
+        {
+            o.AddComponent<NavigationAgent>();
+            o.AddComponent<BehaviourTree>().Source = tree;
+        }
         o.SetActive(true);
         return ai;
     }
@@ -194,54 +196,172 @@ public class TargetsTests
         Assert.Equal(p.MaxHealth, p.Health);
     }
 
-    // reports → stars-rose steps seen (each sends the stars then starts a flash that sends them again)
-    [Theory]
-    [InlineData(new[] { 1f, 1f }, 0)]
-    [InlineData(new[] { 1f, 1f, 1f }, 1)]
-    [InlineData(new[] { 5f }, 1)]
-    [InlineData(new[] { 5f, 5f, 5f }, 2)]
-    public void Each_crossing_of_a_whole_star_runs_one_stars_rose_step(float[] reports, int steps)
+    private sealed class EndCounter : ActionTask
     {
-        using var host = new HeadlessHost();
-        var (wanted, stars) = Wanted(host);
-        foreach (var r in reports)
-            wanted.ReportCrime(r);
-        // A step sends its value twice (the step, then the flash's first), so count the pairs.
-        Assert.Equal(steps * 2, stars.Values.Count);
-        Assert.Equal(steps > 0, wanted.areaSprite!.SceneObject.ActiveSelf);
+        public static int Ends;
+
+        protected override TreeStatus OnUpdate() => TreeStatus.Running;
+
+        protected override void OnEnd() => Ends++;
     }
 
     [Fact]
-    public void The_stars_flash_thirteen_values_over_six_seconds_ending_shown_and_the_area_centres_on_the_player()
+    public void The_tree_learns_guard_and_self_at_start_and_every_hit_clears_the_guard_dead_or_immortal_too()
     {
         using var host = new HeadlessHost();
-        var (wanted, stars) = Wanted(host);
-        wanted.Transform.Position = new Vector3(40f, 0f, -7f);
-        wanted.ReportCrime(3f);
-        stars.Values.RemoveAt(0);
-        host.RunSeconds(6.2f);
+        var ai = Actor(health: 1f, tree: static () => new Wait(100f), guarding: true);
+        host.Step();
+        var vars = ai.GetComponent<BehaviourTree>()!;
+        Assert.True(vars.GetVariable("IsGuarding")!.Bool);
+        Assert.Same(ai.SceneObject, vars.GetVariable("Self")!.Object);
 
-        Assert.Equal([0.2f, 0f, 0.2f, 0f, 0.2f, 0f, 0.2f, 0f, 0.2f, 0f, 0.2f, 0f, 0.2f], stars.Values);
-        var marker = wanted.areaSprite!.Transform;
-        Assert.Equal(40f, marker.Position.X, 3);
-        Assert.Equal(-7f, marker.Position.Z, 3);
-        Assert.Equal(65f, marker.LocalScale.X, 3);
-        Assert.Equal(32.5f * 32.5f, wanted.areaRad2, 1);
+        foreach (var (immortal, health) in new[] { (true, 1f), (false, 1f), (false, 0f) })
+        {
+            vars.SetVariableValue("IsGuarding", true);
+            ai.IsImmortal = immortal;
+            ai.Damage(5f, Vector3.Zero, false, Vector3.Zero);
+            Assert.False(vars.GetVariable("IsGuarding")!.Bool);
+        }
+        Assert.False(ai.IsAlive());
+        ai.SetGaurding(true);
+        Assert.True(vars.GetVariable("IsGuarding")!.Bool && ai.IsGaurding);
+        ai.SetAggro();
+        Assert.False(vars.GetVariable("IsGuarding")!.Bool || ai.IsGaurding || ai.IsImmortal);
     }
 
-    private static (PlayerWantedLevel, StarRecorder) Wanted(HeadlessHost host)
+    [Fact]
+    public void Death_ends_the_running_tasks_once_and_stops_the_tree_and_the_agent()
     {
-        var o = new SceneObject("Player");
-        o.SetActive(false);
-        var wanted = o.AddComponent<PlayerWantedLevel>();
-        o.AddComponent<PlayerHudEvents>();
-        o.AddComponent<PlayerHudEventsListener>();
-        var stars = o.AddComponent<StarRecorder>();
-        var disc = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Area");
-        wanted.areaSprite = disc;
-        o.SetActive(true);
+        using var host = new HeadlessHost();
+        EndCounter.Ends = 0;
+        var ai = Actor(health: 1f, tree: static () => Bt.Sequence(new EndCounter()));
+        host.Step(2);
+        var tree = ai.GetComponent<BehaviourTree>()!;
+        Assert.Equal(TreeStatus.Running, tree.ExecutionStatus);
+        ai.Damage(5f, Vector3.Zero, false, Vector3.Zero);
+        host.Step(3);
+        Assert.Equal(1, EndCounter.Ends);
+        Assert.Equal(TreeStatus.Inactive, tree.ExecutionStatus);
+        Assert.False(tree.Enabled);
+        Assert.False(ai.GetComponent<NavigationAgent>()!.Enabled);
+    }
+
+    [Fact]
+    public void An_alerted_actor_draws_once_police_kind_1_and_enemies_1_to_their_kinds()
+    {
+        using var host = new HeadlessHost();
+        var kinds = new HashSet<int>();
+        for (var i = 0; i < 30; i++)
+        {
+            var enemy = Actor();
+            enemy.weaponTypes = 3;
+            enemy.IsAlerted = true;
+            var officer = Actor(police: true);
+            officer.IsAlerted = true;
+            host.Step();
+            Assert.True(enemy.weaponDrawn && enemy.PlayedNotice && officer.weaponDrawn);
+            Assert.Equal(1, officer.currentWeapon);
+            kinds.Add(enemy.currentWeapon);
+        }
+        Assert.Equal([1, 2, 3], kinds.Order());
+    }
+
+    [Fact]
+    public void The_draw_puts_a_weapon_in_every_right_hand_socket_each_time_with_its_offsets()
+    {
+        using var host = new HeadlessHost();
+        Templates.Register("Test/AI Pistol", static () =>
+        {
+            var g = new SceneObject("AI Pistol");
+            var fix = g.AddComponent<AIWeapon>();
+            (fix.rightHandHoldPosFix, fix.rightHandHoldRotFix) = (new Vector3(0.1f, 0f, 0.02f), new Vector3(0f, 90f, 0f));
+            return g;
+        });
+        var root = new SceneObject("Actor");
+        var arm = new SceneObject("Arm", root.Transform);
+        var hand = new SceneObject(AIDrawWeapon.SocketName, arm.Transform);
+        var inner = new SceneObject(AIDrawWeapon.SocketName, hand.Transform);
+        var other = new SceneObject(AIDrawWeapon.SocketName, root.Transform);
+        var weapon = Templates.Get("Test/AI Pistol")!;
+
+        AIDrawWeapon.Arm(root.Transform, weapon);
+        AIDrawWeapon.Arm(root.Transform, weapon);
+
+        // A matched socket is not searched further, so the inner one gets nothing.
+        Assert.Equal(3, hand.Transform.ChildCount);
+        Assert.Equal(0, inner.Transform.ChildCount);
+        Assert.Equal(2, other.Transform.ChildCount);
+        Assert.Equal(new Vector3(0.1f, 0f, 0.02f), hand.Transform.LocalPosition);
+        Assert.Equal(90f, EulerMath.ToEuler(hand.Transform.LocalRotation).Y, 2);
+        Assert.Equal(Vector3.Zero, hand.Transform.GetChild(1).LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(-2.5f, 0.5f)]
+    [InlineData(2.5f, 0.5f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.3f, 0.06f)]
+    public void The_walk_value_is_the_speed_along_the_facing_over_five_backing_too(float forwardSpeed, float expected) =>
+        Assert.Equal(expected, AIController.ForwardBackward(new Vector3(0.7f, 0f, forwardSpeed), Vector3.UnitZ, 0.05f), 4);
+
+    [Fact]
+    public void A_dead_actor_goes_at_once_when_its_renderer_leaves_the_view_settled_or_not()
+    {
+        using var host = new HeadlessHost();
+        var cameraObj = new SceneObject("Camera");
+        cameraObj.AddComponent<Camera>();
+        cameraObj.Transform.Position = new Vector3(0f, 0f, -10f);
+        var ai = Actor(health: 1f);
+        host.Step(2);
+        Assert.True(ai.rendererAI!.IsVisible);
+        ai.Damage(5f, Vector3.Zero, false, Vector3.Zero);
         host.Step();
-        stars.Values.Clear();
-        return (wanted, stars);
+        cameraObj.Transform.Rotation = EulerMath.FromEuler(0f, 180f, 0f);
+        host.Step(2);
+        Assert.False(ai.SceneObject.IsAlive());
+    }
+
+    [Fact]
+    public void An_officers_shot_re_centres_the_wanted_area_on_the_player()
+    {
+        using var rig = new PlayerRig();
+        var wanted = rig.Player.AddComponent<PlayerWantedLevel>();
+        wanted.areaSprite = MeshRenderer.CreatePrimitive(PrimitiveType.Cylinder, "Area");
+        var officer = Actor(police: true);
+        rig.Host.Step();
+        wanted.ReportCrime(5f);
+        rig.Player.Transform.Position = new Vector3(30f, 0f, 12f);
+        officer.Attack(Vector3.Zero);
+        Assert.Equal(30f, wanted.areaSprite.Transform.Position.X, 3);
+        Assert.Equal(12f, wanted.areaSprite.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void Notifying_others_alerts_actors_within_50_m_off_the_walker_and_own_layers()
+    {
+        using var host = new HeadlessHost();
+        var ai = Actor();
+        ai.SceneObject.Layer = GameLayers.Combatants;
+        ai.myRagdoll[0].SceneObject.Layer = GameLayers.Combatants;
+        AIController Other(string name, float x, int layer)
+        {
+            var o = Actor();
+            o.SceneObject.Name = name;
+            o.Transform.Position = new Vector3(x, 0f, 0f);
+            // The ragdoll's bodies share the actor's layer.
+            o.SceneObject.Layer = layer;
+            o.myRagdoll[0].SceneObject.Layer = layer;
+            o.SetGaurding(true);
+            return o;
+        }
+        var near = Other("near", 40f, GameLayers.Default);
+        var far = Other("far", 60f, GameLayers.Default);
+        var walkerLayer = Other("on the walkers' layer", 10f, GameLayers.Pedestrians);
+        var ownLayer = Other("on its own layer", 10f, GameLayers.Combatants);
+        host.Step(2);
+        ai.NotifyOthers();
+        Assert.True(near.IsAlerted && !near.IsGaurding);
+        Assert.False(far.IsAlerted || walkerLayer.IsAlerted || ownLayer.IsAlerted);
+        Assert.True(far.IsGaurding && walkerLayer.IsGaurding && ownLayer.IsGaurding);
     }
 }

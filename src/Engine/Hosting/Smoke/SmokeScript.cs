@@ -17,13 +17,14 @@ public sealed record SmokeStep(int Line, string Command, IReadOnlyList<string> A
 
 /// <summary>
 /// Plain-text smoke scripts: one step a line, words separated by spaces, a quoted word may hold spaces,
-/// '#' starts a comment line. <c>repeat N</c> ... <c>end</c> runs the lines between N times (blocks may nest).
+/// '#' starts a comment line. <c>repeat N</c> ... <c>end</c> runs the lines between N times (blocks may nest);
+/// <c>repeat $NAME</c> takes the count from the run's settings (the soak run's <c>$soak-laps</c>, from its option).
 /// See the README for the commands.
 /// </summary>
 public static class SmokeScript
 {
     /// <summary>The steps of a script; <see cref="FormatException"/> (naming the line) for a repeat block that does not close or count.</summary>
-    public static List<SmokeStep> Parse(string text)
+    public static List<SmokeStep> Parse(string text, IReadOnlyDictionary<string, int>? counts = null)
     {
         var steps = new List<SmokeStep>();
         var open = new Stack<(int Line, int Start, int Times)>();
@@ -37,7 +38,11 @@ public static class SmokeScript
             var command = words[0].ToLowerInvariant();
             if (command == "repeat")
             {
-                if (words.Count != 2 || !int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var times) || times < 1)
+                var times = 0;
+                var known = words.Count == 2 && (words[1].StartsWith('$')
+                    ? counts is not null && counts.TryGetValue(words[1][1..], out times)
+                    : int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out times));
+                if (!known || times < 1)
                     throw new FormatException($"line {i + 1}: 'repeat' needs a count of 1 or more");
                 open.Push((i + 1, steps.Count, times));
                 continue;

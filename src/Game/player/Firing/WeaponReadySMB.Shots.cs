@@ -134,6 +134,8 @@ public partial class WeaponReadySMB
         SortList(hits);
         if (n > 0)
             ManageHits(hits, power);
+        // A shared buffer must not keep what it hit alive after that scene is gone.
+        hits.Clear();
     }
 
     /// <summary>Nearest first; a stable bubble sort (hits at equal distance keep the query's order).</summary>

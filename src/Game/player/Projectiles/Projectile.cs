@@ -22,6 +22,28 @@ public class Projectile : Component
     // Shared by every projectile: bursts happen on the main thread, one at a time.
     private static readonly Collider[] _hits = new Collider[256];
 
+    // Faster than this a step's travel could carry it through a car's side unseen: it looks ahead along its path.
+    private const float SweepSpeed = 25f;
+
+    // What a look-ahead may meet: what the layer table lets a projectile collide with.
+    private const int SweepMask = LayerMask.DefaultRaycastLayers & ~(1 << GameLayers.Projectile) & ~(1 << GameLayers.Player);
+
+    /// <summary>Before each step a fast projectile with its collider on casts along the step's travel and bursts at what it would pass.</summary>
+    protected override void FixedUpdate()
+    {
+        if (hasExploded || GetComponent<Rigidbody>() is not { IsKinematic: false } body || GetComponent<Collider>() is not { Enabled: true })
+            return;
+        var v = body.Velocity;
+        var speed = v.Length();
+        if (speed < SweepSpeed)
+            return;
+        if (!Physics.Raycast(Transform.Position, v / speed, out var hit, speed * Time.FixedDeltaTime, SweepMask, QueryTriggerInteraction.Ignore, body))
+            return;
+        Transform.Position = hit.Point;
+        Explode();
+        SceneObject.Destroy(SceneObject);
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (hasExploded)

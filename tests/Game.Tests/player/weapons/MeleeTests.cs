@@ -72,4 +72,81 @@ public class MeleeTests
         Assert.Equal(c.Damage, box.baseDamage + box.upgradeDamage);
         Assert.Equal(c.Logged ? 1 : 0, host.LogSink.Lines.Count(l => l.Message.Contains("playerStrength", StringComparison.Ordinal)));
     }
+
+    /// <summary>Starts the combo's first blow and waits until it runs.</summary>
+    private static void Swing(Armed a)
+    {
+        a.Rig.Host.Step();
+        a.Rig.Hub.FirePressed();
+        Assert.True(a.Rig.Host.RunUntil(() => a.Rig.Animator.GetCurrentAnimatorStateInfo(0).IsName("Melee1"), 1f), a.Rig.State);
+    }
+
+    public sealed record Blow(string Name, float Health, bool Reported);
+
+    public static TheoryData<Blow> Blows => new()
+    {
+        new("the victim survives", 1000f, true),
+        new("the blow kills", 60f, false),
+    };
+
+    [Theory]
+    [MemberData(nameof(Blows))]
+    public void A_blow_reports_the_crime_of_a_survivor_and_nothing_for_a_kill(Blow c)
+    {
+        var (a, _) = Wrench();
+        using var _ = a;
+        var wanted = a.Rig.Player.AddComponent<PlayerWantedLevel>();
+        var v = Victim(a, c.Health);
+        Swing(a);
+        Assert.True(a.Rig.Host.RunUntil(() => v.Hits.Count > 0, 1f));
+        a.Rig.Host.Step();
+        Assert.Equal([75f], v.Hits);
+        Assert.Equal(c.Reported, wanted.WantedLevel > 0f);
+    }
+
+    [Fact]
+    public void Touching_what_takes_no_damage_leaves_the_box_armed_for_the_next_victim_of_the_swing()
+    {
+        var (a, box) = Wrench();
+        using var _ = a;
+        var post = new SceneObject("Post");
+        post.Transform.Position = a.Rig.Position + a.Rig.Player.Transform.Forward * 0.7f;
+        var c = post.AddComponent<CapsuleCollider>();
+        (c.Center, c.Radius, c.Height) = (new Vector3(0f, 0.9f, 0f), 0.35f, 1.8f);
+        post.AddComponent<Rigidbody>().IsKinematic = true;
+        Swing(a);
+        Assert.True(a.Rig.Host.RunUntil(() => box.colliderBox!.Enabled, 1f));
+        a.Rig.Host.Step(3);
+        Assert.False(box.attackHit);
+        Assert.True(box.colliderBox!.Enabled);
+        // Still the same blow: a victim stepping in is struck.
+        var v = Victim(a);
+        Assert.True(a.Rig.Host.RunUntil(() => v.Hits.Count > 0, 1f));
+        Assert.True(box.attackHit);
+    }
+
+    [Fact]
+    public void The_stick_fully_forward_with_the_view_behind_moves_a_fighter_forward_at_a_tenth_of_a_metre_a_second()
+    {
+        var (a, _) = Wrench();
+        using var _ = a;
+        var view = new SceneObject("View");
+        view.Transform.Rotation = a.Rig.Player.Transform.Rotation;
+        a.Rig.Hub.moveReference = view.Transform;
+        Swing(a);
+        a.Rig.Move(0f, 1f);
+        a.Rig.Host.Step(2);
+        var (from, forward) = (a.Rig.Position, a.Rig.Player.Transform.Forward);
+        var frames = 0;
+        while (frames < 20 && a.Rig.Animator.GetCurrentAnimatorStateInfo(0).IsName("Melee1") && !a.Rig.Animator.IsInTransition(0))
+        {
+            a.Rig.Host.Step();
+            frames++;
+        }
+        Assert.True(frames >= 8, $"{frames} frames in the blow");
+        var moved = a.Rig.Position - from;
+        var speed = Vector3.Dot(moved, forward) / (frames / 60f);
+        Assert.InRange(speed, 0.09f, 0.11f);
+        Assert.InRange(MathF.Abs(Vector3.Dot(moved, a.Rig.Player.Transform.Right)), 0f, 0.002f);
+    }
 }

@@ -152,4 +152,56 @@ public class ProjectileTests
         Assert.True(w.Host.RunUntil(() => !rocket.IsAlive(), 8f));
         Assert.Equal(1, ShotCounter.Count);
     }
+
+    [Theory]
+    [InlineData(150f, 0.1f)]
+    [InlineData(300f, 0.05f)]
+    public void A_fast_rocket_bursts_on_a_thin_side_it_would_pass_in_one_step(float speed, float thickness)
+    {
+        using var w = new World();
+        var side = new SceneObject("Car Side");
+        side.Transform.Position = new Vector3(0f, 1f, 10f);
+        side.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, thickness);
+        var rocket = w.Rocket(new Vector3(0f, 1f, 0f));
+        var body = rocket.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, speed);
+        w.Host.Step(20);
+        Assert.Equal(1, ShotCounter.Count);
+        Assert.True(!rocket.IsAlive() || rocket.Transform.Position.Z < 10f);
+    }
+
+    /// <summary>Counts the contact-stay notices its object gets.</summary>
+    private sealed class StayCounter : Component
+    {
+        public int Stays;
+
+        protected override void OnCollisionStay(Collision collision) => Stays++;
+    }
+
+    [Fact]
+    public void A_burst_rocket_goes_at_its_first_contact_stay_and_one_clear_of_everything_stays_inert()
+    {
+        using var w = new World();
+        var ground = new SceneObject("Ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+        // No push from its own burst, so it keeps lying on the ground.
+        var rocket = w.Rocket(new Vector3(0f, 0.7f, 0f));
+        rocket.explosionForce = 0f;
+        var stays = rocket.SceneObject.AddComponent<StayCounter>();
+        Assert.True(w.Host.RunUntil(() => rocket.hasExploded, 2f));
+        Assert.True(rocket.IsAlive());
+        var before = stays.Stays;
+        Assert.True(w.Host.RunUntil(() => stays.Stays > before, 0.5f));
+        Assert.False(rocket.IsAlive());
+        Assert.Equal(before + 1, stays.Stays);
+        Assert.Equal(1, ShotCounter.Count);
+
+        var floating = w.Rocket(new Vector3(10f, 5f, 0f));
+        floating.GetComponent<Rigidbody>()!.UseGravity = false;
+        floating.hasExploded = true;
+        w.Host.RunSeconds(1f);
+        Assert.True(floating.IsAlive());
+        Assert.Equal(1, ShotCounter.Count);
+    }
 }

@@ -72,8 +72,28 @@ public partial class PlayerEnterVehicle : Component
             OnExitButton();
     }
 
+    // A vehicle may carry several tagged colliders (a tank's hull and its entry zone): leaving one of them while
+    // still inside another must keep the button, so the candidate's touching colliders are counted.
+    private SceneObject? _touched;
+    private int _touches;
+
+    private static SceneObject VehicleOf(Collider c) => c.GetComponentInParent<CarStats>()?.SceneObject ?? c.Transform.Root.SceneObject;
+
+    private void ForgetTouches()
+    {
+        _touched = null;
+        _touches = 0;
+    }
+
     public void TriggerEnter(Collider other)
     {
+        if (other.Tag is "Car" or "Boat")
+        {
+            var vehicle = VehicleOf(other);
+            if (vehicle != _touched)
+                (_touched, _touches) = (vehicle, 0);
+            _touches++;
+        }
         if (other.Tag == "Car")
         {
             carTransform = other.Transform;
@@ -106,6 +126,10 @@ public partial class PlayerEnterVehicle : Component
     {
         if (other.Tag is "Car" or "Boat")
         {
+            // Leaving a vehicle that is no longer the candidate, or one collider of several, changes nothing.
+            if (VehicleOf(other) != _touched || --_touches > 0)
+                return;
+            ForgetTouches();
             carReady = false;
             uiControlsEvents?.OnHideEnterVehicleButtonEvent();
         }
@@ -130,6 +154,7 @@ public partial class PlayerEnterVehicle : Component
             return;
         SetMainFieldOfView(60f);
         carReady = false;
+        ForgetTouches();
         SetEnabled(tpsCamera, false);
         if (candidate.isHelicopter)
         {
@@ -192,6 +217,7 @@ public partial class PlayerEnterVehicle : Component
     {
         SetMainFieldOfView(60f);
         carReady = false;
+        ForgetTouches();
         SetEnabled(tpsCamera, false);
         EnterVehicle(vehicle);
         SetupCameraAndInput(vehicle);

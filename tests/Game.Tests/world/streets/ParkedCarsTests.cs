@@ -50,4 +50,36 @@ public sealed class ParkedCarsTests
         Assert.Equal(new Vector3(16f, 0f, 30f), parked.cars[2].Transform.Position);
         Assert.Equal(0, w.Pool.Currentcount);
     }
+
+    public enum MissionEnd { Won, Failed, Aborted }
+
+    [Theory]
+    [InlineData(MissionEnd.Won)]
+    [InlineData(MissionEnd.Failed)]
+    [InlineData(MissionEnd.Aborted)]
+    public void Every_end_of_a_mission_puts_a_car_back_where_one_was_blown_up_and_deals_the_others_afresh(MissionEnd end)
+    {
+        using var w = new TrafficWorld(cameraSees: false);
+        var filler = new SceneObject("Parked");
+        for (var i = 0; i < 3; i++)
+            new SceneObject("Place " + i, filler.Transform).Transform.Position = new Vector3(i * 8f, 0f, 30f);
+        var parked = filler.AddComponent<SpawnParkedCars>();
+        var mission = new SceneObject("Mission").AddComponent<Mission>();
+        w.Host.Step();
+        var before = parked.cars.ToArray();
+        before[1].GetComponent<CarHealth>()!.Damage(100000f, Vector3.Zero, false, Vector3.Zero);
+        w.Host.Step(2);
+
+        switch (end)
+        {
+            case MissionEnd.Won: mission.OnMissionComplete(); break;
+            case MissionEnd.Failed: mission.OnMissionFail(); break;
+            default: mission.MissionAborted(); break;
+        }
+        w.Host.Step(2);
+        Assert.Equal(3, parked.cars.Count);
+        Assert.All(parked.cars, c => Assert.True(c.ActiveSelf && Array.IndexOf(before, c) < 0));
+        Assert.Equal(new Vector3(8f, 0f, 30f), parked.cars[1].Transform.Position);
+        Assert.All(before, c => Assert.False(c.IsAlive() && c.ActiveSelf));
+    }
 }

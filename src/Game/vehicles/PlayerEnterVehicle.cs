@@ -79,10 +79,13 @@ public partial class PlayerEnterVehicle : Component
 
     private static SceneObject VehicleOf(Collider c) => c.GetComponentInParent<CarStats>()?.SceneObject ?? c.Transform.Root.SceneObject;
 
-    private void ForgetTouches()
+    // Entering a vehicle, or leaving the last collider of the candidate: no candidate, no button.
+    private void NotReady()
     {
         _touched = null;
         _touches = 0;
+        carReady = false;
+        uiControlsEvents?.OnHideEnterVehicleButtonEvent();
     }
 
     public void TriggerEnter(Collider other)
@@ -129,9 +132,7 @@ public partial class PlayerEnterVehicle : Component
             // Leaving a vehicle that is no longer the candidate, or one collider of several, changes nothing.
             if (VehicleOf(other) != _touched || --_touches > 0)
                 return;
-            ForgetTouches();
-            carReady = false;
-            uiControlsEvents?.OnHideEnterVehicleButtonEvent();
+            NotReady();
         }
     }
 
@@ -153,8 +154,7 @@ public partial class PlayerEnterVehicle : Component
         if (isCar && CarSwitcher.instance?.HasModel(candidate) != true)
             return;
         SetMainFieldOfView(60f);
-        carReady = false;
-        ForgetTouches();
+        NotReady();
         SetEnabled(tpsCamera, false);
         if (candidate.isHelicopter)
         {
@@ -216,8 +216,7 @@ public partial class PlayerEnterVehicle : Component
     private void EnterDrivableCar(SceneObject vehicle)
     {
         SetMainFieldOfView(60f);
-        carReady = false;
-        ForgetTouches();
+        NotReady();
         SetEnabled(tpsCamera, false);
         EnterVehicle(vehicle);
         SetupCameraAndInput(vehicle);

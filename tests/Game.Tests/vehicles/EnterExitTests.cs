@@ -173,5 +173,9 @@ public sealed class EnterExitTests
         rig.Host.Step(3);
         rig.Enter.OnEnterButton();
         Assert.Same(tank, Driven(rig));
+        // Inside, the button is gone at once: out again, it shows only once he stands by the tank once more.
+        Assert.False(rig.Controls.EnterShown);
+        rig.Host.Step(3);
+        Assert.False(rig.Controls.EnterShown);
     }
 }

@@ -35,16 +35,21 @@ public static class HeavyVehicleSmoke
         });
         SmokeCommands.Register("heli-place", a => WithHeli(h =>
         {
-            // heli-place edge|back [HEIGHT]: the helicopter 12 m short of the north bounds facing them, or 80 m short facing back.
+            // heli-place edge|back|sea [HEIGHT]: the helicopter 12 m short of the north bounds facing them, 80 m short
+            // facing back, or over the sea 40 m out from its shore end, facing the land.
             var rb = h.GetComponent<Rigidbody>()!;
             if (SceneObject.Find("Bounds 0")?.GetComponent<BoxCollider>() is not { } north)
                 return SmokeCommandResult.Fail("heli-place: no bounds");
             var inner = north.Transform.Position.Z - north.Size.Z / 2f;
             var y = Num(a, 1, 60f);
             var where = a.Count > 0 ? a[0] : "edge";
+            var sea = SceneObject.FindObjectOfType<WaterCollision>()?.boxCollider;
+            if (where == "sea" && sea is null)
+                return SmokeCommandResult.Fail("heli-place: no sea");
             var (pos, yaw) = where switch
             {
                 "edge" => (new Vector3(0f, y, inner - 12f), 0f),
+                "sea" => (new Vector3(sea!.Transform.Position.X - sea.Size.X / 2f + 40f, y, sea.Transform.Position.Z), -90f),
                 _ => (new Vector3(0f, y, inner - 80f), 180f),
             };
             var rot = EulerMath.FromEuler(0f, yaw, 0f);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Baymont.Content.Vehicles;
 using Baymont.Engine.Audio;
+using Baymont.Engine.Input;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
@@ -131,5 +133,29 @@ public sealed class WaterVolumeTests
         Assert.False(wreck.IsDestroyed);
         Assert.False(boat.IsDestroyed);
         Assert.True(boatHealth.IsAlive());
+    }
+
+    [Fact]
+    public void A_helicopter_flown_down_into_the_sea_blows_up()
+    {
+        using var rig = new Rig();
+        // Off a pad on the shore (its height is the lowest the stick descends to), then out over the sea.
+        var heli = HelicopterKit.Build(new Vector3(40f, 0.05f, 40f), 0f, rig.Vehicles.Camera);
+        rig.Vehicles.Host.Step(2);
+        heli.Transform.Position = Sea + new Vector3(0f, 8f, 0f);
+        heli.GetComponent<Rigidbody>()!.MovePosition(heli.Transform.Position);
+        var control = heli.GetComponent<GunshipUserController>()!;
+        control.EnterHelicopter();
+        var health = heli.GetComponent<HelicopterHealth>()!;
+        var down = rig.Vehicles.Host.Runtime.GetSystem<InputSystem>().Virtual.Button("HelicopterDown");
+        down.Press();
+        for (var f = 0; f < 300 && !health.hasExploded; f++)
+            rig.Vehicles.Host.Step();
+        down.Release();
+        // Well short of the speed that would make it a crash: the water did it.
+        Assert.True(health.hasExploded);
+        Assert.True(control.impactVelocity.Length() < 20f, $"impact {control.impactVelocity}");
+        rig.Vehicles.Host.Step();
+        Assert.True(heli.IsDestroyed);
     }
 }

@@ -123,8 +123,10 @@ public static class HeavyVehicleSmoke
             var radio = RadioTransmitter.instance?.PlayerRadio;
             var src = radio?.SoundSource;
             var shown = SceneObject.Find("Radio Panel")?.GetComponent<Baymont.Engine.UI.CanvasGroup>()?.Alpha;
+            // What the device plays beside where the station's broadcast stands: the join is heard where it was made.
+            var broadcast = radio is null ? null : RadioTransmitter.instance?.FindStation(radio.CurrStationId)?.GetTime();
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"smoke: radio station {radio?.CurrStationId} clip {src?.Clip?.Name} at {src?.Time:0.00} volume {src?.Volume:0.00} playing {src?.IsPlaying} virtual {src?.IsVirtual} panel {shown:0} stored {StoredPrefs.GetInt(RadioReciever.LastPlayedRadioKey, -1)}"));
+                $"smoke: radio station {radio?.CurrStationId} clip {src?.Clip?.Name} at {src?.Time:0.00} heard at {src?.HeardTime:0.00} broadcast at {broadcast:0.00} volume {src?.Volume:0.00} playing {src?.IsPlaying} virtual {src?.IsVirtual} panel {shown:0} stored {StoredPrefs.GetInt(RadioReciever.LastPlayedRadioKey, -1)}"));
             return SmokeCommandResult.Ok;
         });
         SmokeConditions.Register("radio-silent", () => RadioTransmitter.instance?.PlayerRadio?.GetVolume() == 0f);

@@ -194,6 +194,20 @@ public sealed class AudioSystem : IEngineSystem
 
     internal float TimeOf(int voice) => _voices[voice].Time;
 
+    internal bool TryGetBackendPosition(int voice, out float seconds)
+    {
+        seconds = 0f;
+        try
+        {
+            return _backend.TryGetPosition(voice, out seconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Audio backend position");
+            return false;
+        }
+    }
+
     internal void SetVoice(int voice, float volume, float pitch, bool loop, AudioMixerGroup? group)
     {
         ref var v = ref _voices[voice];

@@ -101,6 +101,20 @@ public sealed class WaterVolumeTests
     }
 
     [Fact]
+    public void A_last_ground_sample_taken_as_he_falls_through_the_surface_still_puts_the_drowned_swimmer_on_land()
+    {
+        using var rig = new Rig();
+        var land = rig.Atts.LastGroundPosition;
+        // Just over the surface when the 2 s ground sample falls due: its ray reaches the water's top.
+        rig.Atts.delayTime = 0f;
+        rig.Drop(new Vector3(250f, 0.05f, 0f));
+        Assert.Equal(land, rig.Atts.LastGroundPosition);
+        rig.Vehicles.Host.RunSeconds(6f);
+        Assert.False(rig.Atts.Swimming);
+        Assert.True(rig.Player.Transform.Position.X < 50f, $"at {rig.Player.Transform.Position}");
+    }
+
+    [Fact]
     public void A_player_on_a_jetty_over_the_water_is_left_alone()
     {
         using var rig = new Rig();

@@ -47,7 +47,7 @@ public static class BoatPhysicsMath
         // The velocity's part in the triangle's plane, n × (v × n), which for a unit normal is v − n(n·v); a zero
         // normal (degenerate triangle) leaves none.
         var tangential = n == Vector3.Zero ? Vector3.Zero : v - n * Vector3.Dot(n, v);
-        var direction = -VectorMath.NormalizeOrZero(tangential);
+        var direction = -TriangleData.Unit(tangential, out _);
         // The flow runs along the plane at the full speed; with no sliding there is none.
         var speed = direction == Vector3.Zero ? 0f : t.Speed;
         var force = 0.5f * rho * speed * (speed * direction) * t.area * cf;
@@ -57,7 +57,8 @@ public static class BoatPhysicsMath
     public static Vector3 PressureDragForce(in TriangleData t, in HullDragCoefficients k)
     {
         var speed = t.Speed;
-        var r = speed / speed;
+        // speed / speed: 1, or NaN at rest (and for a speed that is not finite), without the division.
+        var r = speed > 0f && speed < float.PositiveInfinity ? 1f : float.NaN;
         var c = t.cosTheta;
         Vector3 force;
         if (c > 0f)

@@ -76,15 +76,16 @@ public static class BoatPhysicsMath
         if (t.cosTheta < 0f || s.originalArea <= 0f)
             return Vector3.Zero;
         var dV = s.submergedArea * s.velocity - s.previousSubmergedArea * s.previousVelocity;
-        // acc over itself: 1 while the wetted area moves, NaN when it does not (the check then drops the term). The
-        // square root is taken only where the square alone cannot tell.
+        // acc over itself: 1 while the wetted area moves, NaN when it does not (or when it is not finite), and a NaN
+        // ratio makes the whole term NaN, which the check drops: so it is dropped at once.
         var accSquared = (dV / (s.originalArea * fixedStep)).LengthSquared();
-        var ratio = accSquared > 0f && float.IsFinite(accSquared) ? 1f : Math.Clamp(MathF.Sqrt(accSquared) / MathF.Sqrt(accSquared), 0f, 1f);
+        if (!(accSquared > 0f && float.IsFinite(accSquared)))
+            return CheckForceIsValid(new Vector3(float.NaN), ForceName.Slamming);
         // Switched off (the default), a finite term is zero whatever the stopping force.
-        if (k.slammingCheat == 0f && !float.IsNaN(ratio))
+        if (k.slammingCheat == 0f)
             return Vector3.Zero;
         var stop = boatMass * t.velocity * (2f * t.area / boatArea);
-        var force = -(ratio * ratio * t.cosTheta) * stop * k.slammingCheat;
+        var force = -t.cosTheta * stop * k.slammingCheat;
         return CheckForceIsValid(force, ForceName.Slamming);
     }
 

@@ -126,7 +126,7 @@ public static class HeavyVehicleSmoke
             // What the device plays beside where the station's broadcast stands: the join is heard where it was made.
             var broadcast = radio is null ? null : RadioTransmitter.instance?.FindStation(radio.CurrStationId)?.GetTime();
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"smoke: radio station {radio?.CurrStationId} clip {src?.Clip?.Name} at {src?.Time:0.00} heard at {src?.HeardTime:0.00} broadcast at {broadcast:0.00} volume {src?.Volume:0.00} playing {src?.IsPlaying} virtual {src?.IsVirtual} panel {shown:0} stored {StoredPrefs.GetInt(RadioReciever.LastPlayedRadioKey, -1)}"));
+                $"smoke: radio station {radio?.CurrStationId} clip {src?.Clip?.Name} at {src?.Time:0.00} heard at {src?.HeardTime:0.00} broadcast at {broadcast:0.00} volume {src?.Volume:0.00} playing {src?.IsPlaying} virtual {src?.IsVirtual} panel {shown:0} stored {StoredPrefs.GetInt(RadioReciever.LastPlayedRadioKey, -1)} voices {Voices()}"));
             return SmokeCommandResult.Ok;
         });
         SmokeConditions.Register("radio-silent", () => RadioTransmitter.instance?.PlayerRadio?.GetVolume() == 0f);
@@ -144,6 +144,19 @@ public static class HeavyVehicleSmoke
         SmokeConditions.Register("heli-gone", () => Heli() is null);
         SmokeConditions.Register("heli-back", () => Heli()?.GetComponent<HelicopterHealth>() is { alive: true, health: > 1999f });
         SmokeConditions.Register("heli-rocket-flying", () => SceneObject.FindObjectsOfType<Projectile>().Any(p => p.GetComponent<Rigidbody>() is { IsKinematic: false }));
+    }
+
+    // The clips the pool's voices play now: the static, then the station.
+    private static string Voices()
+    {
+        var audio = Baymont.Engine.Audio.AudioSystem.Current;
+        var names = new List<string>();
+        for (var i = 0; i < Baymont.Engine.Audio.AudioSystem.VoiceCount; i++)
+        {
+            if (audio.ClipOn(i) is { } clip)
+                names.Add(clip.Name);
+        }
+        return string.Join(", ", names);
     }
 
     private static SceneObject? Heli() => SceneObject.Find(HelicopterKit.Name) is { } h && h.GetComponent<GunshipUserController>() is not null ? h : null;

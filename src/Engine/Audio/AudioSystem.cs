@@ -192,6 +192,9 @@ public sealed class AudioSystem : IEngineSystem
 
     internal long SerialOf(int voice) => _voices[voice].Serial;
 
+    /// <summary>The clip a pool voice plays now, or null when it is free (debug output: what is being heard).</summary>
+    public AudioClip? ClipOn(int voice) => (uint)voice < VoiceCount && _voices[voice].Active ? _voices[voice].Clip : null;
+
     internal float TimeOf(int voice) => _voices[voice].Time;
 
     internal bool TryGetBackendPosition(int voice, out float seconds)

@@ -21,27 +21,16 @@ public readonly struct TriangleData
     /// <summary>|<see cref="velocity"/>|, from the unit direction already found (no second square root).</summary>
     public float Speed => Vector3.Dot(velocity, velocityDir);
 
+    // One cross product gives both the normal and the area; a degenerate triangle gets a zero normal (and area), so
+    // it pushes nothing.
     /// <param name="p1">First corner (world space), in the hull's winding.</param>
     /// <param name="p2">Second corner.</param>
     /// <param name="p3">Third corner.</param>
     /// <param name="body">The boat's motion at the cut.</param>
     /// <param name="waterHeight">The flat surface's world height.</param>
     public TriangleData(Vector3 p1, Vector3 p2, Vector3 p3, in BoatBodyState body, float waterHeight)
+        : this(p1, p2, p3, Unit(Vector3.Cross(p2 - p1, p3 - p1), out var twiceArea), 0.5f * twiceArea, body, waterHeight)
     {
-        this.p1 = p1;
-        this.p2 = p2;
-        this.p3 = p3;
-        // One cross product gives both the normal and the area; a degenerate triangle gets a zero normal (and area),
-        // so it pushes nothing.
-        var cross = Vector3.Cross(p2 - p1, p3 - p1);
-        normal = Unit(cross, out var twiceArea);
-        area = 0.5f * twiceArea;
-        center = (p1 + p2 + p3) * (1f / 3f);
-        // From the corners' heights, not the centre's (reading one lane back out of the vector stalls the store).
-        distanceToSurface = MathF.Abs((p1.Y + p2.Y + p3.Y) * (1f / 3f) - waterHeight);
-        velocity = body.PointVelocity(center);
-        velocityDir = Unit(velocity, out _);
-        cosTheta = Vector3.Dot(velocityDir, normal);
     }
 
     /// <summary>A whole hull triangle, whose unit normal and area the hull's own shape gave already.</summary>
@@ -54,6 +43,7 @@ public readonly struct TriangleData
         this.normal = normal;
         this.area = area;
         center = (p1 + p2 + p3) * (1f / 3f);
+        // From the corners' heights, not the centre's (reading one lane back out of the vector stalls the store).
         distanceToSurface = MathF.Abs((p1.Y + p2.Y + p3.Y) * (1f / 3f) - waterHeight);
         velocity = body.PointVelocity(center);
         velocityDir = Unit(velocity, out _);

@@ -45,7 +45,7 @@ public sealed class RaylibHost : IDisposable
         _options = options ?? new RaylibHostOptions();
         AddPass(_scene);
         AddPass(new ScreenTextPass());
-        AddPass(new BackdropPass());
+        AddPass(new BackdropPass(_options.Antialiasing));
         AddPass(new DebugLinePass());
     }
 

@@ -7,11 +7,12 @@ using Raylib_cs;
 namespace Baymont.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the <see cref="BackdropEffects"/> (menu blur, vignette) before the UI. When any is active, the finished 3D
-/// picture is copied once from the window's framebuffer into a texture of the same size (resolving multisampling),
-/// shrunk to a quarter for the blur's wide taps, and each effect's shader then reads it behind its rectangle.
-/// Every effect shader gets <c>_ScreenSize</c> and <c>_ScreenRect</c> (pixels, y up as in <c>gl_FragCoord</c>)
-/// and <c>_TexelSize</c> (of the shrunk copy) besides its material's own values.
+/// Draws the <see cref="BackdropEffects"/> (menu blur, vignette, glow, colour grade) before the UI. When any is
+/// active, the finished 3D picture is copied once from the window's framebuffer into a quarter-size texture (see
+/// <see cref="CopyScene"/>), and each effect's shader then reads it behind its rectangle. Low-resolution effects draw at the quarter size into one overlay, laid over the picture in one
+/// full-screen pass: on the software renderer every full-screen pass costs as much as a good part of the scene.
+/// Every effect shader gets <c>_ScreenSize</c> and <c>_ScreenRect</c> (pixels of what it draws into, y up as in
+/// <c>gl_FragCoord</c>) and <c>_TexelSize</c> (of the shrunk copy) besides its material's own values.
 /// Also applies window-size requests from <see cref="DisplaySettings"/>.
 /// </summary>
 public sealed class BackdropPass : IRaylibDrawPass
@@ -20,10 +21,17 @@ public sealed class BackdropPass : IRaylibDrawPass
     private const uint DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
     private const int SmallDivisor = 4;
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlFuncAdd = 0x8006;
+    private static readonly Raylib_cs.Color KeepAll = new(0, 0, 0, 255);
 
     private readonly Dictionary<ShaderProgram, Compiled> _compiled = [];
-    private RenderTexture2D _full;
+    private readonly int _copyDivisor;
+    private RenderTexture2D _copy;
     private RenderTexture2D _small;
+    private RenderTexture2D _overlay;
     private int _width;
     private int _height;
 
@@ -50,6 +58,9 @@ public sealed class BackdropPass : IRaylibDrawPass
         }
         """;
 
+    /// <param name="multisampled">The window is drawn with multisampling.</param>
+    public BackdropPass(bool multisampled = false) => _copyDivisor = multisampled ? 1 : 2;
+
     public int Order => 50;
 
     // Raylib-cs binds the parameterless form of this call; the native one takes the rectangles and the mask.
@@ -69,12 +80,59 @@ public sealed class BackdropPass : IRaylibDrawPass
         if (w <= 0 || h <= 0)
             return;
         EnsureTargets(w, h);
-        CopyScene(w, h);
+        var list = effects.Active;
+        // A multisampled picture can only be copied at its own size (the copy resolves it).
+        CopyScene(w, h, shrink: _copyDivisor == 1 || AnyFullResolution(list));
         var sw = Raylib.GetScreenWidth();
         var sh = Raylib.GetScreenHeight();
-        var list = effects.Active;
+        var overlaid = false;
         for (var i = 0; i < list.Count; i++)
-            DrawEffect(list[i], sw, sh, w, h);
+        {
+            if (!list[i].LowResolution)
+                DrawEffect(list[i], _small.Texture, sw, sh, w, h);
+            else if (!overlaid)
+            {
+                DrawOverlay(list, sw, sh);
+                overlaid = true;
+            }
+        }
+    }
+
+    private static bool AnyFullResolution(List<BackdropEffect> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!list[i].LowResolution)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The low-resolution effects, in order, into the quarter-size overlay, then the overlay over the window. The
+    /// overlay holds (colour to add, share of the picture kept): it starts at (0, 1) and each effect's premultiplied
+    /// output folds into it, so one pass over the window does the work of all of them.
+    /// </summary>
+    private void DrawOverlay(List<BackdropEffect> list, int sw, int sh)
+    {
+        var ow = _overlay.Texture.Width;
+        var oh = _overlay.Texture.Height;
+        Raylib.BeginTextureMode(_overlay);
+        Raylib.ClearBackground(KeepAll);
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlSrcAlpha, GlZero, GlSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].LowResolution)
+                DrawEffect(list[i], _small.Texture, ow, oh, ow, oh);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(_overlay.Texture, new Rectangle(0, 0, ow, -oh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
     }
 
     private static void ApplyWindowRequest()
@@ -98,33 +156,49 @@ public sealed class BackdropPass : IRaylibDrawPass
             return;
         if (_width > 0)
         {
-            Raylib.UnloadRenderTexture(_full);
+            Raylib.UnloadRenderTexture(_copy);
             Raylib.UnloadRenderTexture(_small);
+            Raylib.UnloadRenderTexture(_overlay);
         }
-        _full = Raylib.LoadRenderTexture(w, h);
+        _copy = Raylib.LoadRenderTexture(Math.Max(1, w / _copyDivisor), Math.Max(1, h / _copyDivisor));
         _small = Raylib.LoadRenderTexture(Math.Max(1, w / SmallDivisor), Math.Max(1, h / SmallDivisor));
-        Raylib.SetTextureFilter(_full.Texture, TextureFilter.Bilinear);
+        _overlay = Raylib.LoadRenderTexture(_small.Texture.Width, _small.Texture.Height);
+        Raylib.SetTextureFilter(_copy.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_overlay.Texture, TextureFilter.Bilinear);
         _width = w;
         _height = h;
     }
 
-    private void CopyScene(int w, int h)
+    /// <summary>
+    /// The picture into the quarter-size copy: through the larger copy and a filtered shrink when a full-resolution
+    /// effect (a menu's blur) will read it, straight when only low-resolution ones will: the copy then picks one pixel
+    /// of each 4 x 4, which their wide, soft taps do not show, and the software renderer skips a pass.
+    /// </summary>
+    private void CopyScene(int w, int h, bool shrink)
     {
         Rlgl.DrawRenderBatchActive();
+        var target = shrink ? _copy : _small;
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _full.Id);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        var cw = target.Texture.Width;
+        var ch = target.Texture.Height;
+        BlitFramebuffer(0, 0, w, h, 0, 0, cw, ch, ColorBufferBit);
         Rlgl.DisableFramebuffer();
+        if (!shrink)
+            return;
 
         Raylib.BeginTextureMode(_small);
-        // Both textures hold the picture bottom-up, so drawing one into the other needs no flip.
-        Raylib.DrawTexturePro(_full.Texture, new Rectangle(0, 0, w, -h),
+        // Both textures hold the picture bottom-up, so drawing one into the other needs no flip; the filtered taps
+        // average each 2 x 2 of the half-size copy.
+        Raylib.DrawTexturePro(_copy.Texture, new Rectangle(0, 0, cw, -ch),
             new Rectangle(0, 0, _small.Texture.Width, _small.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndTextureMode();
     }
 
-    private void DrawEffect(BackdropEffect effect, int sw, int sh, int rw, int rh)
+    /// <summary>One effect over <paramref name="sw"/> x <paramref name="sh"/> (2D units) of a target of
+    /// <paramref name="rw"/> x <paramref name="rh"/> pixels, its shader reading <paramref name="source"/>.</summary>
+    private void DrawEffect(BackdropEffect effect, Texture2D source, int sw, int sh, int rw, int rh)
     {
         var material = effect.Material;
         if (material is null || material.IsDestroyed || material.Shader is null)
@@ -151,10 +225,10 @@ public sealed class BackdropPass : IRaylibDrawPass
         var scaleY = (float)rh / sh;
         SetUniform(compiled, "_ScreenSize", new Vector2(rw, rh));
         SetUniform(compiled, "_ScreenRect", new Vector4(dest.X * scaleX, (sh - dest.Y - dest.Height) * scaleY, dest.Width * scaleX, dest.Height * scaleY));
-        SetUniform(compiled, "_TexelSize", new Vector2(1f / _small.Texture.Width, 1f / _small.Texture.Height));
+        SetUniform(compiled, "_TexelSize", new Vector2(1f / source.Width, 1f / source.Height));
         Raylib.BeginShaderMode(shader);
         // The shader samples by gl_FragCoord, so the source rectangle only binds the texture.
-        Raylib.DrawTexturePro(_small.Texture, new Rectangle(0, 0, _small.Texture.Width, _small.Texture.Height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, source.Height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 
@@ -211,8 +285,9 @@ public sealed class BackdropPass : IRaylibDrawPass
         _compiled.Clear();
         if (_width > 0)
         {
-            Raylib.UnloadRenderTexture(_full);
+            Raylib.UnloadRenderTexture(_copy);
             Raylib.UnloadRenderTexture(_small);
+            Raylib.UnloadRenderTexture(_overlay);
             _width = _height = 0;
         }
     }

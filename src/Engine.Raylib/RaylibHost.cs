@@ -44,8 +44,9 @@ public sealed class RaylibHost : IDisposable
     {
         _options = options ?? new RaylibHostOptions();
         AddPass(_scene);
+        AddPass(new ReflectionPass(_scene));
         AddPass(new ScreenTextPass());
-        AddPass(new BackdropPass());
+        AddPass(new BackdropPass(_options.Antialiasing));
         AddPass(new DebugLinePass());
     }
 
@@ -148,6 +149,17 @@ public sealed class RaylibHost : IDisposable
                 j--;
             }
             _cameras[j + 1] = c;
+        }
+        foreach (var p in _passes)
+        {
+            try
+            {
+                p.DrawOffscreen();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Draw pass {p.GetType().Name}");
+            }
         }
         Raylib.ClearBackground(CameraViewport.ScreenClearColor(_cameras));
         foreach (var camera in _cameras)

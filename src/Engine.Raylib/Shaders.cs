@@ -139,4 +139,41 @@ internal static class Shaders
             gl_Position = base.a > 0.0 ? mvp * vec4(worldPos, 1.0) : vec4(2.0, 2.0, 2.0, 1.0);
         }
         """.Replace("FOG_AMOUNT", FogFunction, StringComparison.Ordinal);
+
+    // The mirror's surface: each pixel shows the mirrored view where that view saw this same point of the plane, so
+    // the mirrored camera's own turn (left for right) needs no undoing. More of it shows at a grazing look, and it fades
+    // out towards the distance where the mirrored view stops being drawn.
+    public const string MirrorVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string MirrorFragment = """
+        #version 330
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform mat4 mirrorViewProj;
+        uniform vec3 viewPos;
+        uniform vec2 mirrorParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 clip = mirrorViewProj * vec4(fragWorld, 1.0);
+            vec2 uv = clip.xy / clip.w * 0.5 + 0.5;
+            vec3 toEye = viewPos - fragWorld;
+            float dist = length(toEye);
+            float grazing = 1.0 - clamp(toEye.y / max(dist, 1e-4), 0.0, 1.0);
+            float share = mirrorParams.x * (0.3 + 0.7 * grazing * grazing * grazing);
+            share *= 1.0 - smoothstep(mirrorParams.y * 0.6, mirrorParams.y, dist);
+            finalColor = vec4(texture(texture0, uv).rgb, share);
+        }
+        """;
 }

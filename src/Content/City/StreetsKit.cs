@@ -33,7 +33,7 @@ public static class StreetsKit
         Props(plan, root.Transform);
         Birds(root.Transform);
         IdleFigures(root.Transform);
-        Effects(camera);
+        Effects(plan, camera);
     }
 
     private static void ParkedCars(CityPlan plan, Transform parent)
@@ -221,15 +221,20 @@ public static class StreetsKit
 
     private static Mesh ShadowPatch => _shadowPatch ??= MeshBuilder.Build("Shadow Patch", b => b.AddQuad(new Vector3(0f, 0.02f, 0f), new Vector2(0.9f, 0.9f)));
 
-    private static void Effects(Camera camera)
+    private static void Effects(CityPlan plan, Camera camera)
     {
         var o = camera.SceneObject;
         var glow = o.AddComponent<ScreenEffect>();
         (glow.Shader, glow.Order) = (StreetShaders.Glow, -20);
         var grade = o.AddComponent<ScreenEffect>();
         (grade.Shader, grade.Order, grade.Strength) = (StreetShaders.ColorCorrection, -15, 1f);
-        // A planar reflection is a switch only here: no renderer draws one.
-        var reflection = o.AddComponent<ScreenEffect>();
+        // The sea mirrors the waterfront.
+        var reflection = o.AddComponent<PlanarReflection>();
+        foreach (var a in plan.Areas)
+        {
+            if (a.Kind == CityAreaKind.Water)
+                (reflection.AreaMin, reflection.AreaMax, reflection.Height) = (a.Min, a.Max, plan.WaterLevel);
+        }
         var effects = o.AddComponent<EffectController>();
         effects.glowEffect = glow;
         effects.colorCorrection = grade;

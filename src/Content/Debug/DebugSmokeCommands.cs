@@ -71,6 +71,7 @@ public static class DebugSmokeCommands
             var startFrame = -1;
             var startTime = 0.0;
             var startBytes = 0L;
+            var startCpu = TimeSpan.Zero;
             return SmokeCommandResult.WaitUntil(() =>
             {
                 // Counted from the first check on, so setting the step up is not taken for the frames' work.
@@ -79,6 +80,7 @@ public static class DebugSmokeCommands
                     startFrame = Time.FrameCount;
                     startTime = Time.RealtimeSinceStartup;
                     startBytes = GC.GetAllocatedBytesForCurrentThread();
+                    startCpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
                     return false;
                 }
                 var elapsed = Time.RealtimeSinceStartup - startTime;
@@ -87,7 +89,10 @@ public static class DebugSmokeCommands
                 var frames = Time.FrameCount - startFrame;
                 // Allocation on the main thread over the measured frames: a steady frame should make none.
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "fps {0}: {1:0.0} over {2:0.0} s, {3:0} bytes allocated a frame", label, frames / elapsed, elapsed, (double)bytes / Math.Max(1, frames)));
+                // Processor time of all threads (the software renderer's too): steadier than the rate on a busy machine.
+                var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - startCpu).TotalMilliseconds;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "fps {0}: {1:0.0} over {2:0.0} s, {3:0} bytes allocated a frame, {4:0.0} ms processor time a frame",
+                    label, frames / elapsed, elapsed, (double)bytes / Math.Max(1, frames), cpu / Math.Max(1, frames)));
                 return true;
             }, seconds + 30f);
         });

@@ -17,6 +17,14 @@ public sealed class BackdropEffect
 
     /// <summary>Draw order among backdrop effects, ascending; equal values keep add order.</summary>
     public int Order { get; set; }
+
+    /// <summary>
+    /// Worked out at a quarter of the screen's size instead of over every pixel: for soft, wide effects (glow, a
+    /// colour grade) on the city camera. All such effects draw into one shared overlay, which is laid over the
+    /// picture in a single pass where the first of them stands in the order. The shader's output is premultiplied:
+    /// its colour is added to the picture and its alpha scales what was there.
+    /// </summary>
+    public bool LowResolution { get; set; }
 }
 
 /// <summary>

@@ -26,6 +26,9 @@ public sealed class RenderWorld : IEngineSystem
 
     public List<ScreenText> Texts { get; } = [];
 
+    /// <summary>Enabled planar reflections; the backend draws each for the camera it sits on.</summary>
+    public List<PlanarReflection> Reflections { get; } = [];
+
     public static RenderWorld Current => Runtime.Current.GetSystem<RenderWorld>();
 
     /// <summary>Sets every enabled renderer's <see cref="MeshRenderer.IsVisible"/> (seen by at least one enabled camera

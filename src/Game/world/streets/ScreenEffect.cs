@@ -2,8 +2,8 @@ using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 
 /// <summary>
-/// A full-screen effect on the camera (glow, colour correction): its shader drawn over the 3D picture while the
-/// component is enabled. Without a shader (headless, or a reflection that is a switch only) it is a flag.
+/// A full-screen effect on the camera (glow, colour correction): its shader, worked out at low resolution, laid over
+/// the 3D picture while the component is enabled. Without a shader (headless) it is a flag.
 /// </summary>
 public class ScreenEffect : Component
 {
@@ -11,7 +11,7 @@ public class ScreenEffect : Component
     public int Order;
     public float Strength = 1f;
 
-    [NotCopied] private readonly BackdropEffect _effect = new();
+    [NotCopied] private readonly BackdropEffect _effect = new() { LowResolution = true };
     [NotCopied] private ShaderMaterial? _material;
 
     protected override void OnEnable()

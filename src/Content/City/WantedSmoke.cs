@@ -9,7 +9,8 @@ using static Baymont.Content.Player.GunsSmoke;
 namespace Baymont.Content.City;
 
 /// <summary>
-/// Debug steps for the fighters and the wanted level in scripted runs: wait for a guard to fire back, fall and go;
+/// Debug steps for the fighters and the wanted level in scripted runs: wait for a guard to fire back (and for the
+/// kick of a shot, looked at from the side), fall and go;
 /// look at a body and away; hurt the nearest walker as a shot would; report crimes up to a number of stars; keep the
 /// player topped up; wait for officers or for the level to clear; and a top view that also draws the map-only layer.
 /// </summary>
@@ -26,6 +27,15 @@ public static class WantedSmoke
         _registered = true;
         SmokeCommands.Register("guard-wait-firing", a => WithActor(a, ai =>
             SmokeCommandResult.WaitUntil(() => ai.IsAlive() && ai.weaponDrawn && !ai.readyToShoot, 15f)));
+        SmokeCommands.Register("guard-camera-side", a => WithActor(a, ai =>
+        {
+            // Square to the line of fire, 6 m off, a little above: the whole figure and the gun's aim and kick.
+            var at = ai.Transform.Position + new Vector3(0f, 1.1f, 0f) + Flat(ai.Transform.Forward) * 0.6f;
+            var side = Vector3.Cross(Vector3.UnitY, Flat(ai.Transform.Forward));
+            return Fly(f => f.Place(at + side * 6f + new Vector3(0f, 0.4f, 0f), at));
+        }));
+        SmokeCommands.Register("guard-wait-recoil", a => WithActor(a, ai =>
+            SmokeCommandResult.WaitUntil(() => ai.anim?.GetCurrentAnimatorStateInfo(1) is { } s && s.IsTag(AIAim.RecoilTag) && s.NormalizedTime > 0.2f, 15f)));
         SmokeCommands.Register("guard-wait-dead", a => WithActor(a, ai =>
             SmokeCommandResult.WaitUntil(() => !ai.IsAlive(), 15f)));
         SmokeCommands.Register("guard-camera-at-body", a => WithActor(a, ai =>

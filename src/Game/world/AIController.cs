@@ -162,7 +162,7 @@ public partial class AIController : IDamageableBase, IActor, IAttackAgent
             health -= amount;
             if (_hitSoundAt < 0f)
                 _hitSoundAt = Time.GameTime + 0.2f;
-            if (health <= 0f)
+            if (IsSpent(health, maxHealth))
             {
                 DropCash(cashDropTemplate, dropRange, Transform.Position);
                 Die();

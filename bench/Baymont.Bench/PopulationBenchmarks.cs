@@ -37,17 +37,7 @@ public class PopulationBenchmarks
             _host.Step();
         if (fight && _player is not null)
         {
-            var at = _player.Transform.Position;
-            for (var i = 0; i < 10; i++)
-            {
-                var a = i * MathF.Tau / 10f;
-                var guard = Templates.Instantiate(CombatantKit.GuardTemplate);
-                if (guard is null)
-                    continue;
-                guard.Transform.Position = at + new Vector3(MathF.Cos(a) * 12f, 0f, MathF.Sin(a) * 12f);
-                guard.GetComponent<AIController>()!.SetAggro();
-                guard.GetComponent<AIController>()!.IsAlerted = true;
-            }
+            CombatantKit.AlertedGuardsRound(_player.Transform.Position, 10, 12f);
             for (var i = 0; i < 40 && PlayerWantedLevel.instance is { WholeStars: < 5 } w; i++)
                 w.ReportCrime(5f);
         }

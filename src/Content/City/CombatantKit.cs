@@ -43,6 +43,22 @@ public static class CombatantKit
         Templates.Register(OfficerTemplate, Officer);
     }
 
+    /// <summary><paramref name="count"/> guards round <paramref name="centre"/> at <paramref name="radius"/> metres,
+    /// off guard and alerted (drawn and hunting), for measuring a fight.</summary>
+    public static void AlertedGuardsRound(Vector3 centre, int count, float radius)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * MathF.Tau / count;
+            if (Templates.Instantiate(GuardTemplate) is not { } guard)
+                continue;
+            guard.Transform.Position = centre + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+            var ai = guard.GetComponent<AIController>()!;
+            ai.SetAggro();
+            ai.IsAlerted = true;
+        }
+    }
+
     private static AnimatorController BuildController()
     {
         var c = new AnimatorController("Combatant");

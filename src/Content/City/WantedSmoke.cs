@@ -25,6 +25,7 @@ public static class WantedSmoke
         if (_registered)
             return;
         _registered = true;
+        PopulationSmoke.Register();
         SmokeCommands.Register("guard-wait-firing", a => WithActor(a, ai =>
             SmokeCommandResult.WaitUntil(() => ai.IsAlive() && ai.weaponDrawn && !ai.readyToShoot, 15f)));
         SmokeCommands.Register("guard-camera-side", a => WithActor(a, ai =>

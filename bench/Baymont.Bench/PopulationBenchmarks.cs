@@ -1,5 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Baymont.Content;
 using Baymont.Content.City;
 using Baymont.Engine.Hosting;
@@ -10,12 +13,22 @@ namespace Baymont.Bench;
 /// <summary>
 /// One warm headless frame of Baymont with the player downtown (health refilled each second, blood unset): nothing
 /// spawned; ten walkers out; the walkers plus five stars, ten alerted guards round him and the wanted level's five
-/// officers, all shooting. Traffic is not in the city yet, so the middle case holds walkers only.
+/// officers, all shooting. Traffic is not in the city yet, so the middle case holds walkers only. Each measured
+/// iteration is one frame, so the median and 95th percentile are over frames.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[Config(typeof(FramePercentiles))]
 public class PopulationBenchmarks
 {
+    private sealed class FramePercentiles : ManualConfig
+    {
+        public FramePercentiles()
+        {
+            AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(60).WithIterationCount(600).WithInvocationCount(1).WithUnrollFactor(1));
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95);
+        }
+    }
+
     private HeadlessHost _host = null!;
     private PlayerManager? _player;
     private int _frames;

@@ -108,23 +108,21 @@ public static class WantedSmoke
         }));
         SmokeCommands.Register("wanted-camera-at-officers", _ => WithPlayer(p =>
         {
-            // Over the player's shoulder towards the middle of the officers, high enough to see them all.
+            // Over the shoulder of the nearest officer onto the player: the officers stop to shoot at 35 m all round
+            // him, so the others stand beyond him in the same view.
             var at = p.Transform.Position;
-            var officers = PlayerWantedLevel.instance?.spawnedPolice;
-            if (officers is not { Count: > 0 })
-                return SmokeCommandResult.Fail("wanted-camera-at-officers: no officers");
-            var sum = Vector3.Zero;
-            var n = 0;
-            foreach (var o in officers)
+            SceneObject? nearest = null;
+            var best = float.MaxValue;
+            foreach (var o in PlayerWantedLevel.instance?.spawnedPolice ?? [])
             {
-                if (!o.IsAlive())
-                    continue;
-                sum += o.Transform.Position;
-                n++;
+                var d = o.IsAlive() ? Vector3.DistanceSquared(o.Transform.Position, at) : float.MaxValue;
+                if (d < best)
+                    (nearest, best) = (o, d);
             }
-            var centre = n > 0 ? sum / n : at;
-            var dir = Flat(centre - at);
-            return Fly(f => f.Place(at - dir * 9f + new Vector3(0f, 7f, 0f), (at + centre) * 0.5f));
+            if (nearest is null)
+                return SmokeCommandResult.Fail("wanted-camera-at-officers: no officers");
+            var dir = Flat(at - nearest.Transform.Position);
+            return Fly(f => f.Place(nearest.Transform.Position - dir * 7f + new Vector3(0f, 5f, 0f), at + Vector3.UnitY));
         }));
         SmokeCommands.Register("wanted-wait-cleared", a =>
         {

@@ -43,7 +43,7 @@ public sealed class AIAim : Component
     protected override void Start()
     {
         _ai = GetComponent<AIController>();
-        _socket = FindSocket(Transform);
+        _socket = AIController.FindDeep(Transform, AIDrawWeapon.SocketName)?.Transform;
     }
 
     protected override void LateUpdate()
@@ -84,17 +84,4 @@ public sealed class AIAim : Component
     private static Vector3? Target() =>
         BehaviourTree.Globals.TryGet(PlayerManager.TreePlayerVariable, out var v) && v.Object is SceneObject o && o.IsAlive() && o.ActiveInHierarchy
             ? o.Transform.Position : null;
-
-    private static Transform? FindSocket(Transform t)
-    {
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.SceneObject.Name == AIDrawWeapon.SocketName)
-                return c;
-            if (FindSocket(c) is { } found)
-                return found;
-        }
-        return null;
-    }
 }

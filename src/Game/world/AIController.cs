@@ -338,7 +338,8 @@ public partial class AIController : IDamageableBase, IActor, IAttackAgent
     private bool _lookedForEffect;
 
 
-    private static SceneObject? FindDeep(Transform t, string name)
+    /// <summary>The first descendant named <paramref name="name"/>, depth first.</summary>
+    internal static SceneObject? FindDeep(Transform t, string name)
     {
         for (var i = 0; i < t.ChildCount; i++)
         {

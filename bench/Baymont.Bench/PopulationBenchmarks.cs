@@ -13,8 +13,8 @@ namespace Baymont.Bench;
 /// <summary>
 /// One warm headless frame of Baymont with the player downtown (health refilled each second, blood unset): nothing
 /// spawned; ten walkers out; the walkers plus five stars, ten alerted guards round him and the wanted level's five
-/// officers, all shooting. Traffic is not in the city yet, so the middle case holds walkers only. Each measured
-/// iteration is one frame, so the median and 95th percentile are over frames.
+/// officers, all shooting. Traffic is not in the city yet, so the middle case holds walkers only. In the "Frames" job
+/// each measured iteration is one frame, so its median and 95th percentile are over frames; "Runs" gives the bytes.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(FramePercentiles))]
@@ -24,7 +24,9 @@ public class PopulationBenchmarks
     {
         public FramePercentiles()
         {
-            AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(60).WithIterationCount(600).WithInvocationCount(1).WithUnrollFactor(1));
+            AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(60).WithIterationCount(600).WithInvocationCount(1).WithUnrollFactor(1).WithId("Frames"));
+            // The memory figure of a one-frame job is one frame's; this one's is over thousands, shots among them.
+            AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(3).WithIterationCount(10).WithInvocationCount(300).WithUnrollFactor(1).WithId("Runs"));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95);
         }
     }

@@ -126,6 +126,9 @@ public static class HeavyVehicleSmoke
         SmokeConditions.Register("radio-on", () => RadioTransmitter.instance?.PlayerRadio?.SoundSource is { Volume: > 0f, IsPlaying: true, IsVirtual: false });
         SmokeConditions.Register("tank-driving", () => PlayerManager.instance?.vehicleTransform?.GetComponent<TankWeapons>() is not null);
         SmokeConditions.Register("tank-prompt-shown", () => SceneObject.FindObjectOfType<TankData>()?.TankFrenzyPanel is { ActiveSelf: true });
+        // The driven vehicle has all but stopped (leaving a rolling one would leave the player behind its entry zone).
+        SmokeConditions.Register("vehicle-stopped", () =>
+            PlayerManager.instance?.vehicleTransform?.GetComponent<Rigidbody>() is { } body && body.Velocity.Length() < 0.5f);
         SmokeConditions.Register("tank-crushed", () => SceneObject.Find("Crush Target") is null);
         SmokeConditions.Register("heli-flying", () => Heli()?.GetComponent<GunshipUserController>() is { isDriving: true });
         SmokeConditions.Register("heli-high", () => Heli() is { } h && h.Transform.Position.Y > 12f);

@@ -6,6 +6,8 @@ public class WeaponTake : Component
 {
     public SetupAndUserInput? userInput;
     public PlayerAtts? plAtts;
+    private string? _prompt;
+    private string? _promptFor;
 
     protected override void Start() => (userInput, plAtts) = WeaponPickup.FindPlayer();
 
@@ -13,7 +15,11 @@ public class WeaponTake : Component
     {
         if (!other.SceneObject.CompareTag("Player") || plAtts is null || userInput is null)
             return;
-        plAtts.hud?.ChangeInfoText("Press Use button to take " + GetComponent<GunAtt>()?.weaponName, 0.2f);
+        // Shown every step the player stands here: made again only when the weapon's name changes.
+        var name = GetComponent<GunAtt>()?.weaponName;
+        if (_prompt is null || !string.Equals(name, _promptFor, StringComparison.Ordinal))
+            (_prompt, _promptFor) = ("Press Use button to take " + name, name);
+        plAtts.hud?.ChangeInfoText(_prompt, 0.2f);
         if (!userInput.UseDown)
             return;
         WeaponPickup.Take(SceneObject, plAtts);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Baymont.Engine.Device;
+using Baymont.Engine.Rendering;
 
 namespace Baymont;
 
@@ -22,6 +23,8 @@ internal sealed class CommandLine
         new("--width", "PIXELS", "window width (default 1280)", (c, v) => Whole(v, 1, 16384, out c._width)),
         new("--height", "PIXELS", "window height (default 720)", (c, v) => Whole(v, 1, 16384, out c._height)),
         new("--fps", "N", "frame-rate cap; 0 draws as fast as it can (default 60)", (c, v) => Whole(v, 0, 1000, out c._fps)),
+        new("--quality", "N", "picture quality 0..3; above 2 the glow, colour correction and birds are on (default 3, F4 cycles)",
+            (c, v) => Whole(v, 0, QualitySettings.Highest, out c._quality)),
         new("--msaa", null, "four-sample antialiasing (slow on a software renderer)", (c, _) => { c.Msaa = true; return null; }),
         new("--smoke", "FILE", "run a smoke script and exit 0 when it passes", (c, v) => { c.SmokeScript = v; return File.Exists(v) ? null : "was not found"; }),
         new("--screenshots", "DIR", "where a smoke run saves its screenshots (default artifacts/smoke)", (c, v) => { c.ScreenshotDir = v; return null; }),
@@ -38,6 +41,7 @@ internal sealed class CommandLine
     private int _width = 1280;
     private int _height = 720;
     private int _fps = 60;
+    private int _quality = QualitySettings.Highest;
     private int _soakLaps = SoakRun.DefaultLaps;
     private NetworkReachability _network = NetworkReachability.NotReachable;
 
@@ -56,6 +60,8 @@ internal sealed class CommandLine
     public int Height => _height;
 
     public int Fps => _fps;
+
+    public int Quality => _quality;
 
     public NetworkReachability Network => _network;
 

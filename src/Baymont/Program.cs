@@ -6,6 +6,7 @@ using Baymont.Engine.Hosting;
 using Baymont.Engine.Hosting.Smoke;
 using Baymont.Engine.Prefs;
 using Baymont.Engine.RaylibBackend;
+using Baymont.Engine.Rendering;
 
 // Everything about the command line is settled here, before any window opens.
 var options = CommandLine.Parse(args);
@@ -38,6 +39,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
 }
 
 DeviceNetwork.Reachability = options.Network;
+QualitySettings.Level = options.Quality;
 var dataDir = StoredPreferences.ResolveDataDirectory(options.DataDir);
 Log.Info($"Data folder: {dataDir}");
 using var signals = new QuitSignals();

@@ -55,6 +55,8 @@ public static class GameContent
         DebugSmokeCommands.Register();
         WorldSmoke.Register();
         City.HighwaySmoke.Register();
+        City.TrafficSmoke.Register();
+        City.StreetsSmoke.Register();
         City.WantedSmoke.Register();
         City.SoakSmoke.Register();
     }

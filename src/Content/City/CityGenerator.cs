@@ -57,6 +57,7 @@ public static class CityGenerator
         }
         AddOuterBand(plan, rng);
         AddWaterfront(plan);
+        CityTrafficLayout.AddTo(plan);
         return plan;
     }
 

@@ -5,41 +5,30 @@ using Baymont.Engine.Splines;
 namespace Baymont.Content.City;
 
 /// <summary>
-/// The lanes traffic follows as splines. For now the ring highway's middle clockwise lane as one closed loop: its
-/// points run along the four sides, with two points either side of each corner so the curve rounds it.
+/// The lanes traffic follows, as closed splines: one per loop of the plan (downtown groups and the ring's six). The
+/// ring's middle clockwise loop is also the "Ring Lane" the lane tests and the world load use.
 /// </summary>
 public static class CityLaneSplines
 {
     public const string RingLaneName = "Ring Lane";
-    private const float CornerCut = 18f;
-    private const float Spacing = 80f;
+    public const string MiddleRingLoop = "Ring Clockwise 1";
 
-    public static Spline BuildRing(Transform parent)
+    /// <summary>The loops' splines under <paramref name="parent"/>, in plan order.</summary>
+    public static List<(CityLoop Loop, Spline Spline)> Build(CityPlan plan, Transform parent)
     {
-        var obj = new SceneObject(RingLaneName, parent);
-        var spline = obj.AddComponent<Spline>();
-        spline.Closed = true;
-        // Clockwise lanes lie on the inner side of the ring's centre line; the middle one of three.
-        var r = CityGenerator.RingCenter - CityGenerator.LaneWidth * 1.5f;
-        Vector2[] corners = [new(-r, -r), new(-r, r), new(r, r), new(r, -r)];
-        var n = 0;
-        for (var i = 0; i < 4; i++)
+        var list = new List<(CityLoop, Spline)>();
+        foreach (var loop in plan.TrafficLoops)
         {
-            var a = corners[i];
-            var b = corners[(i + 1) % 4];
-            var dir = Vector2.Normalize(b - a);
-            var length = Vector2.Distance(a, b);
-            Point(obj, a + dir * CornerCut, ref n);
-            for (var d = Spacing; d < length - CornerCut - 1f; d += Spacing)
-                Point(obj, a + dir * d, ref n);
-            Point(obj, b - dir * CornerCut, ref n);
+            var obj = new SceneObject(loop.Name == MiddleRingLoop ? RingLaneName : "Lane " + loop.Name, parent);
+            var spline = obj.AddComponent<Spline>();
+            spline.Closed = true;
+            for (var i = 0; i < loop.Points.Length; i++)
+            {
+                var point = new SceneObject("Point " + i, obj.Transform);
+                point.Transform.Position = loop.Points[i] + new Vector3(0f, 0.03f, 0f);
+            }
+            list.Add((loop, spline));
         }
-        return spline;
-    }
-
-    private static void Point(SceneObject lane, Vector2 p, ref int n)
-    {
-        var point = new SceneObject("Point " + n++, lane.Transform);
-        point.Transform.Position = new Vector3(p.X, 0.03f, p.Y);
+        return list;
     }
 }

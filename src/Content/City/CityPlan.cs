@@ -29,6 +29,11 @@ public sealed class CityPlan
 
     public List<CityFeature> Features { get; } = [];
 
+    /// <summary>The closed loops traffic drives (see <see cref="CityTrafficLayout"/>).</summary>
+    public List<CityLoop> TrafficLoops { get; } = [];
+
+    public List<CityParking> ParkingPlaces { get; } = [];
+
     /// <summary>The highway out of town and back in.</summary>
     public CityHighway? Highway { get; set; }
 

@@ -94,12 +94,23 @@ public static class CitySpawnAreas
 
     private static ProximitySpawner Area(string name, Vector2 centre, List<Vector3> points, PedestrianSpawn spawner, Transform parent)
     {
-        var o = new SceneObject("Spawn Area " + name, parent) { Layer = GameLayers.SpawnArea };
-        o.Transform.Position = new Vector3(centre.X, 0f, centre.Y);
+        var area = Volume("Spawn Area " + name, new Vector3(centre.X, 0f, centre.Y), points, parent);
+        area.Spawner = spawner;
+        return area;
+    }
+
+    /// <summary>A spawn area's object: its volume up in the sky (past 200 m each way), the area of
+    /// <paramref name="group"/> and its points.</summary>
+    public static ProximitySpawner Volume(string name, Vector3 centre, List<Vector3> points, Transform parent, string group = "Pedestrian")
+    {
+        var o = new SceneObject(name, parent) { Layer = GameLayers.SpawnArea };
+        // Set up asleep: an area joins its group's registry when it wakes, so the group must be its own by then.
+        o.SetActive(false);
+        o.Transform.Position = centre;
         var volume = o.AddComponent<BoxCollider>();
         (volume.IsTrigger, volume.Center, volume.Size) = (true, SkyOffset, new Vector3(VolumeHalf * 2f, 40f, VolumeHalf * 2f));
         var area = o.AddComponent<ProximitySpawner>();
-        area.Spawner = spawner;
+        area.Group = group;
         var marks = new Transform[points.Count];
         for (var i = 0; i < points.Count; i++)
         {
@@ -108,6 +119,7 @@ public static class CitySpawnAreas
             marks[i] = p.Transform;
         }
         area.SpawnPoints = marks;
+        o.SetActive(true);
         return area;
     }
 

@@ -11,19 +11,23 @@ namespace Baymont.Content.Debug;
 
 /// <summary>
 /// F3 shows frame time, physics step time, body, trigger and contact counts, and the spawn areas and pedestrians
-/// (areas running and entered, walkers out, pooled, collected and reused) in the top-left corner. The text is
+/// (areas running and entered, walkers out, pooled, collected and reused) and the traffic (cars out of the cap,
+/// stacked, taken out unseen) in the top-left corner. The text is
 /// refreshed four times a second (only while shown), from averages over that time. The debug lines show with it.
 /// </summary>
 public sealed class DebugOverlay : Component
 {
     public const Key ToggleKey = Key.F3;
     private const float RefreshSeconds = 0.25f;
-    private readonly ScreenText[] _lines = new ScreenText[6];
+    private readonly ScreenText[] _lines = new ScreenText[7];
     private float _accumulated;
     private int _frames;
     private double _physicsMs;
     private int _physicsSamples;
     private SimpleFSM? _guard;
+
+    private int _shownBodies = -1;
+    private int _shownTriggers = -1;
 
     public bool Visible { get; private set; }
 
@@ -49,6 +53,22 @@ public sealed class DebugOverlay : Component
     {
         if (ShowOnStart)
             SetVisible(true);
+    }
+
+    // Bodies and triggers come and go with the traffic (also in routines, after Update): their line keeps up
+    // between refreshes.
+    protected override void LateUpdate()
+    {
+        var world = PhysicsWorld.Current;
+        if (Visible && (world.BodyCount != _shownBodies || world.TriggerCount != _shownTriggers))
+            WriteBodies(world);
+    }
+
+    private void WriteBodies(PhysicsWorld world)
+    {
+        (_shownBodies, _shownTriggers) = (world.BodyCount, world.TriggerCount);
+        _lines[2].Text = string.Format(CultureInfo.InvariantCulture, "bodies {0} (moving {1})  triggers {2}  contacts {3}",
+            world.BodyCount, world.RigidbodyCount, world.TriggerCount, world.ContactPairCount);
     }
 
     public void SetVisible(bool visible)
@@ -80,8 +100,7 @@ public sealed class DebugOverlay : Component
         var inv = CultureInfo.InvariantCulture;
         _lines[0].Text = string.Format(inv, "frame {0:0.00} ms ({1:0} fps)", frameMs, 1000f / frameMs);
         _lines[1].Text = string.Format(inv, "physics step {0:0.000} ms", _physicsMs / Math.Max(1, _physicsSamples));
-        _lines[2].Text = string.Format(inv, "bodies {0} (moving {1})  triggers {2}  contacts {3}",
-            world.BodyCount, world.RigidbodyCount, world.TriggerCount, world.ContactPairCount);
+        WriteBodies(world);
         var guard = _guard.IsAlive() ? _guard : _guard = SceneObject.FindObjectOfType<SimpleFSM>();
         _lines[3].Text = guard is null
             ? string.Format(inv, "areas {0} running, {1} in", ProximitySpawner.RunningCount(), ProximitySpawner.Active.Count)
@@ -90,6 +109,9 @@ public sealed class DebugOverlay : Component
         _lines[4].Text = spawner is null ? ""
             : string.Format(inv, "pedestrians out {0}/{1}  pooled {2}", spawner.count, PedestrianSpawn.max, spawner.pool.Count);
         _lines[5].Text = spawner is null ? "" : string.Format(inv, "collected {0}  reused {1}", spawner.Collected, spawner.Reused);
+        var cars = CarSpawn.Instance;
+        _lines[6].Text = cars is null ? ""
+            : string.Format(inv, "cars out {0}/{1}  stacked {2}  made {3}  unseen removed {4}", cars.Currentcount, cars.MaxCarSpawns, cars.Stacked, cars.Made, TrafficCar.RemovedUnseen);
         _accumulated = 0f;
         _frames = 0;
         _physicsMs = 0;

@@ -71,7 +71,7 @@ public static class GunsSmoke
             var weapon = string.Join(' ', a);
             return SmokeCommandResult.WaitUntil(() => p.GetComponent<PlayerAtts>()?.cGun?.SceneObject.GetComponent<GunAtt>()?.weaponName == weapon
                 && p.GetComponent<Baymont.Engine.Animation.Animator>() is { } an && !an.IsInTransition(1)
-                && !an.GetCurrentAnimatorStateInfo(1).IsTag("Draw"), 8f);
+                && an.GetCurrentAnimatorStateInfo(1) is var layer && !layer.IsTag("Draw") && !layer.IsTag("Reload"), 8f);
         }));
         SmokeCommands.Register("guns-wait-empty-hands", _ => WithPlayer(p =>
             SmokeCommandResult.WaitUntil(() => p.GetComponent<PlayerAtts>() is { cGun: null }, 8f)));

@@ -24,8 +24,8 @@ public static class BaymontScene
         var plan = CityGenerator.Generate();
         var city = CityBuilder.Build(plan);
         CityNavigation.Bake(plan, city);
-        CityLaneSplines.BuildRing(new SceneObject("Lanes", city.Transform).Transform);
         PlayerKit.RegisterDrops();
+        TrafficKit.Build(plan, city.Transform);
         GunRange.Build();
         CitySpawnAreas.Build(city.Transform);
         var spawn = plan.SpawnPoint;
@@ -38,6 +38,7 @@ public static class BaymontScene
         var overlay = new SceneObject("Debug overlay");
         overlay.AddComponent<DebugOverlay>();
         overlay.AddComponent<WorldDebugDraw>();
+        overlay.AddComponent<QualityKey>();
         new SceneObject("Navigation demo").AddComponent<NavDemo>();
         SceneKit.Sun(new Vector3(50, -30, 0));
         BaymontFlow.Add();
@@ -54,5 +55,7 @@ public static class BaymontScene
         ParkGuard.Build(player.Transform, city.Transform);
         if (plan.Highway is { } highway)
             HighwayExit.Add(highway, cam.SceneObject, player.SceneObject);
+        // After the car pool, so the parked cars find it.
+        StreetsKit.Build(plan, city.Transform, cam);
     }
 }

@@ -12,7 +12,7 @@ namespace Baymont.Content.Vehicles;
 
 /// <summary>
 /// The city's cars: drivable models (out of sight on a ledge until the swap hides them), parked scenery cars of the
-/// same models, the player's own cars with the garage's paints and rims, wrecks, smoke, street props and a hydrant.
+/// same models, the player's own cars with the garage's paints and rims, wrecks and smoke.
 /// Authored vehicle ids start at <see cref="FirstId"/>.
 /// </summary>
 public static class CityCars
@@ -115,11 +115,12 @@ public static class CityCars
         var root = Shell(name, paint, out var body, out var rims);
         root.Tag = CarTag;
         root.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * EulerMath.Deg2Rad));
+        // The body before its box, so waking a copy puts the box straight on the body.
+        var rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 1.2f, 4.3f);
         box.Center = new Vector3(0f, 0.95f, 0f);
-        var rb = root.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
         var stats = root.AddComponent<CarStats>();
         stats.vehicleInfo = new CarStats.VehicleInfo(_nextId++);
         stats.carType = carType;
@@ -225,35 +226,6 @@ public static class CityCars
                 row.materialArray.Add(new Material { Name = "Rim Paint", Color = p });
             c.rimMaterials.Add(row);
         }
-    }
-
-    /// <summary>A street bin that a car knocks loose.</summary>
-    public static SceneObject Prop(string name, Vector3 at, Color color, Vector3 size)
-    {
-        var prop = MeshRenderer.CreatePrimitive(PrimitiveType.Box, name, null, color);
-        prop.SceneObject.Tag = "Destructible";
-        prop.Transform.Position = at + new Vector3(0f, size.Y / 2f, 0f);
-        prop.Transform.LocalScale = size;
-        prop.SceneObject.AddComponent<BoxCollider>();
-        var rb = prop.SceneObject.AddComponent<Rigidbody>();
-        (rb.IsKinematic, rb.UseGravity, rb.Mass) = (true, false, 40f);
-        return prop.SceneObject;
-    }
-
-    /// <summary>A hydrant: knocked loose, it sends up a jet of water once.</summary>
-    public static SceneObject Hydrant(Vector3 at)
-    {
-        var h = Prop("Hydrant", at, new Color(0.8f, 0.1f, 0.08f), new Vector3(0.35f, 0.8f, 0.35f));
-        var jet = new SceneObject("Water Jet", h.Transform);
-        jet.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var burst = jet.AddComponent<ParticleBurst>();
-        (burst.Count, burst.MinLifetime, burst.MaxLifetime, burst.MinSpeed, burst.MaxSpeed) = (160, 0.8f, 1.6f, 6f, 10f);
-        (burst.SpreadAngle, burst.GravityScale, burst.StartSize, burst.EndSize) = (8f, 1f, 0.25f, 0.5f);
-        burst.StartColor = new Color(0.7f, 0.85f, 1f, 0.8f);
-        burst.EndColor = new Color(0.8f, 0.9f, 1f, 0f);
-        jet.SetActive(false);
-        h.AddComponent<FireHydrantSpawner>().waterJet = jet;
-        return h;
     }
 
     private static MeshRenderer Part(string name, Transform parent, Vector3 centre, Vector3 size, Color color)

@@ -15,4 +15,7 @@ public struct Particle
 
     /// <summary>Colour now (between the burst's start and end colour).</summary>
     public Color Color;
+
+    /// <summary>A flock member's own phase (radians) of its sway and wing beat.</summary>
+    public float Phase;
 }

@@ -11,6 +11,9 @@ namespace Baymont.Engine.Particles;
 /// when its object becomes active (<see cref="PlayOnEnable"/>) and destroys that object once its last particle has
 /// died (<see cref="DestroyWhenDone"/>). Particles live in world space: moving the object later does not drag them.
 /// Deactivating the object clears its particles. Nothing is allocated per frame once it has played.
+/// Besides one-off bursts it emits continuously while <see cref="Emitting"/> (a jet: <see cref="EmissionRate"/> a
+/// second from the object's current pose, for <see cref="EmissionDuration"/> or until switched off), and its particles
+/// can fly as a <see cref="Flock"/>: one heading, each with its own sway and wing beat.
 /// </summary>
 public sealed class ParticleBurst : Component
 {
@@ -22,6 +25,9 @@ public sealed class ParticleBurst : Component
     [NotCopied] private float[] _keys = [];
     [NotCopied] internal bool _listed;
     [NotCopied] private bool _warnedFull;
+    [NotCopied] private bool _emitting;
+    [NotCopied] private float _emitAge;
+    [NotCopied] private float _emitCarry;
 
     /// <summary>Particles emitted by each <see cref="Play"/>.</summary>
     public int Count { get; set; } = 20;
@@ -67,6 +73,45 @@ public sealed class ParticleBurst : Component
 
     public bool IsPlaying => _alive > 0;
 
+    /// <summary>Particles a second while emitting; 0 emits nothing continuously.</summary>
+    public float EmissionRate { get; set; }
+
+    /// <summary>Seconds of game time emission lasts once switched on; 0 lasts until switched off.</summary>
+    public float EmissionDuration { get; set; }
+
+    /// <summary>
+    /// Emission on or off. <see cref="Play"/> switches it on when <see cref="EmissionRate"/> is above 0; off, live
+    /// particles fly on and die as usual. Switching on an inactive burst does nothing.
+    /// </summary>
+    public bool Emitting
+    {
+        get => _emitting;
+        set
+        {
+            if (value == _emitting)
+                return;
+            if (value && !IsActiveAndEnabled)
+                return;
+            _emitting = value;
+            _emitAge = 0f;
+            _emitCarry = 0f;
+            if (value && !_listed)
+                ParticleWorld.Current.Add(this);
+        }
+    }
+
+    /// <summary>Still emitting or with particles alive: the effect has not ended.</summary>
+    public bool IsAlive => _alive > 0 || _emitting;
+
+    /// <summary>Particles keep their launch heading as one flock, each swaying sideways and beating its size.</summary>
+    public bool Flock { get; set; }
+
+    /// <summary>Sideways sway of a flock member, metres per second at its peak.</summary>
+    public float FlockSway { get; set; } = 1.5f;
+
+    /// <summary>Wing beats a second of a flock member (its size swings between 40 % and 100 %).</summary>
+    public float WingBeat { get; set; } = 3f;
+
     public int AliveCount => _alive;
 
     /// <summary>World box round the live particles (with their size), worked out by the last update or play.</summary>
@@ -74,12 +119,25 @@ public sealed class ParticleBurst : Component
 
     public Vector3 BoundsMax { get; private set; }
 
-    /// <summary>Emits <see cref="Count"/> more particles now, from the object's position along its forward.</summary>
+    /// <summary>Emits <see cref="Count"/> more particles now, from the object's position along its forward, and
+    /// switches emission on when <see cref="EmissionRate"/> is above 0.</summary>
     public void Play()
     {
         if (!IsActiveAndEnabled)
             return;
-        var count = Math.Max(0, Count);
+        Emit(Math.Max(0, Count));
+        UpdateBounds();
+        if (_alive > 0 && !_listed)
+            ParticleWorld.Current.Add(this);
+        if (EmissionRate <= 0f)
+            return;
+        // Playing again while emitting starts the emission's time over.
+        _emitAge = 0f;
+        Emitting = true;
+    }
+
+    private void Emit(int count)
+    {
         if (_alive + count > MaxParticles)
         {
             if (!_warnedFull)
@@ -89,6 +147,8 @@ public sealed class ParticleBurst : Component
             }
             count = MaxParticles - _alive;
         }
+        if (count <= 0)
+            return;
         EnsureCapacity(_alive + count);
         var t = Transform;
         var origin = t.Position;
@@ -110,16 +170,15 @@ public sealed class ParticleBurst : Component
             p.Lifetime = Rng.Range(minLife, maxLife);
             p.Size = StartSize;
             p.Color = StartColor;
+            p.Phase = Rng.Value * MathF.Tau;
         }
-        UpdateBounds();
-        if (_alive > 0 && !_listed)
-            ParticleWorld.Current.Add(this);
     }
 
     /// <summary>Kills every particle at once; the object is not destroyed.</summary>
     public void Stop()
     {
         _alive = 0;
+        _emitting = false;
         if (_listed)
             ParticleWorld.Current.Remove(this);
     }
@@ -149,11 +208,12 @@ public sealed class ParticleBurst : Component
         return new ReadOnlySpan<int>(_order, 0, n);
     }
 
-    /// <summary>Ages, moves and fades the particles by <paramref name="dt"/> game seconds; true while any lives.</summary>
+    /// <summary>Emits for, ages, moves and fades the particles by <paramref name="dt"/> game seconds; true while
+    /// <see cref="IsAlive"/>.</summary>
     internal bool Advance(float dt, Vector3 gravity)
     {
         if (dt <= 0f)
-            return _alive > 0;
+            return IsAlive;
         var accel = gravity * GravityScale;
         var keep = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
         var i = 0;
@@ -168,14 +228,42 @@ public sealed class ParticleBurst : Component
                 continue;
             }
             p.Velocity = (p.Velocity + accel * dt) * keep;
-            p.Position += p.Velocity * dt;
             var f = p.Age / p.Lifetime;
-            p.Size = StartSize + (EndSize - StartSize) * f;
+            var size = StartSize + (EndSize - StartSize) * f;
+            if (Flock)
+            {
+                // Sway across the heading, in the horizontal plane, and beat the wings.
+                var side = Vector3.Cross(Vector3.UnitY, p.Velocity);
+                var sideLength = side.Length();
+                var sway = sideLength > 1e-5f ? side / sideLength * (FlockSway * MathF.Sin(p.Age * 1.3f + p.Phase)) : Vector3.Zero;
+                p.Position += (p.Velocity + sway + new Vector3(0f, 0.5f * FlockSway * MathF.Sin(p.Age * 0.7f + p.Phase * 2f), 0f)) * dt;
+                size *= 0.4f + 0.6f * MathF.Abs(MathF.Sin(p.Age * WingBeat * MathF.PI + p.Phase));
+            }
+            else
+            {
+                p.Position += p.Velocity * dt;
+            }
+            p.Size = size;
             p.Color = Color.Lerp(StartColor, EndColor, f);
             i++;
         }
+        if (_emitting)
+            EmitFor(dt);
         UpdateBounds();
-        return _alive > 0;
+        return IsAlive;
+    }
+
+    private void EmitFor(float dt)
+    {
+        var last = EmissionDuration > 0f && _emitAge + dt >= EmissionDuration;
+        var span = last ? EmissionDuration - _emitAge : dt;
+        _emitAge += dt;
+        _emitCarry += MathF.Max(0f, EmissionRate) * span;
+        var n = (int)_emitCarry;
+        _emitCarry -= n;
+        Emit(n);
+        if (last)
+            _emitting = false;
     }
 
     private void UpdateBounds()

@@ -23,6 +23,11 @@ public abstract class Collider : Component
     [NotCopied] internal RigidBody? _jitterBody;
     [NotCopied] internal RigidBody? _staticBody;
     [NotCopied] internal readonly List<RigidBodyShape> _shapes = [];
+
+    // The last solver primitive (and its placing wrapper) made for this collider, used again while free, so
+    // switching a collider off and on, or reshaping its body, makes no new shapes.
+    [NotCopied] internal RigidBodyShape? _primCache;
+    [NotCopied] internal ColliderTransformedShape? _wrapCache;
     [NotCopied] internal int _pairLayer = -1;
     // Room for an object's few handlers from the start: the list is first filled at the collider's first contact, mid-frame.
     [NotCopied] internal readonly List<Component> _receivers = new(4);

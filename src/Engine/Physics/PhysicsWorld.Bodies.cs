@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
             }
         }
         _colliderScratch.Clear();
-        RebuildShapes(rb);
+        RebuildSoon(rb);
         body.Velocity = rb.PendingVelocity;
         body.AngularVelocity = rb.PendingAngularVelocity;
     }
@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
         {
             c._attached = null;
             c._jitterBody = null;
-            if (c._registered && c.IsActiveAndEnabled)
+            if (c._registered && c.IsActiveAndEnabled && AncestorsActive(c))
             {
                 AttachCollider(c);
             }
@@ -87,6 +87,73 @@ public sealed partial class PhysicsWorld
             }
         }
         _colliderScratch.Clear();
+    }
+
+    // While a hierarchy is switched on or off, each body's shapes are rebuilt once at the end rather than once per
+    // collider joining or leaving it.
+    private int _activationDepth;
+    private readonly List<Rigidbody> _rebuildAfter = [];
+
+    internal void BeginActivation() => _activationDepth++;
+
+    internal void EndActivation()
+    {
+        if (--_activationDepth > 0)
+            return;
+        for (var i = 0; i < _rebuildAfter.Count; i++)
+        {
+            var rb = _rebuildAfter[i];
+            rb._rebuildQueued = false;
+            if (rb._body is not null)
+                RebuildShapes(rb);
+        }
+        _rebuildAfter.Clear();
+    }
+
+    private void RebuildSoon(Rigidbody rb)
+    {
+        if (_activationDepth == 0)
+        {
+            RebuildShapes(rb);
+            return;
+        }
+        if (rb._rebuildQueued)
+            return;
+        rb._rebuildQueued = true;
+        _rebuildAfter.Add(rb);
+    }
+
+    /// <summary>The collider's solver primitive for a scale: the one made before when it is free, else a new one.</summary>
+    private static RigidBodyShape Primitive(Collider c, Vector3 scale)
+    {
+        if (c._primCache is { RigidBody: null } p && c._wrapCache is not { RigidBody: not null } && c.TryUpdatePrimitive(p, scale))
+            return p;
+        c._wrapCache = null;
+        return c._primCache = c.CreatePrimitive(scale);
+    }
+
+    private static RigidBodyShape Placed(Collider c, RigidBodyShape prim, Vector3 offset, Quaternion rot)
+    {
+        var m = JMatrix.CreateFromQuaternion(rot);
+        if (c._wrapCache is { RigidBody: null } w && ReferenceEquals(w.OriginalShape, prim))
+        {
+            w.Translation = offset;
+            w.Transformation = m;
+            return w;
+        }
+        return c._wrapCache = new ColliderTransformedShape(c, prim, offset, m);
+    }
+
+    // Mid-way through deactivating a hierarchy its children still read as active: a collider below an object
+    // already going inactive is on its way out too, and is not made a static body for a moment.
+    private static bool AncestorsActive(Collider c)
+    {
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (!t.SceneObject.ActiveInHierarchy)
+                return false;
+        }
+        return true;
     }
 
     private static Rigidbody? FindRigidbody(Collider c)
@@ -123,7 +190,7 @@ public sealed partial class PhysicsWorld
             {
                 if (c.IsTrigger)
                     continue;
-                var prim = c.CreatePrimitive(c.Transform.LossyScale);
+                var prim = Primitive(c, c.Transform.LossyScale);
                 prim.CalculateMassInertia(out _, out _, out var m);
                 var centre = Vector3.Transform(c.Transform.TransformPoint(c.LocalCenter) - bodyPos, invRot);
                 sum += centre * m;
@@ -135,12 +202,10 @@ public sealed partial class PhysicsWorld
         foreach (var c in rb._colliders)
         {
             var ct = c.Transform;
-            var prim = c.CreatePrimitive(ct.LossyScale);
+            var prim = Primitive(c, ct.LossyScale);
             var offset = Vector3.Transform(ct.TransformPoint(c.LocalCenter) - bodyPos, invRot) - com;
             var rot = invRot * ct.Rotation * c.PrimitiveRotation;
-            RigidBodyShape shape = offset.LengthSquared() < 1e-12f && IsIdentity(rot)
-                ? prim
-                : new ColliderTransformedShape(c, prim, offset, JMatrix.CreateFromQuaternion(rot));
+            var shape = offset.LengthSquared() < 1e-12f && IsIdentity(rot) ? prim : Placed(c, prim, offset, rot);
             c._jitterBody = body;
             AddShape(c, body, shape);
         }
@@ -222,7 +287,7 @@ public sealed partial class PhysicsWorld
         {
             c._attached = rb;
             rb._colliders.Add(c);
-            RebuildShapes(rb);
+            RebuildSoon(rb);
             return;
         }
         CreateStaticBody(c);
@@ -262,7 +327,7 @@ public sealed partial class PhysicsWorld
         {
             body.Position = pos + Vector3.Transform(c.LocalCenter * t.LossyScale, rot);
             body.Orientation = rot * c.PrimitiveRotation;
-            AddShape(c, body, c.CreatePrimitive(t.LossyScale));
+            AddShape(c, body, Primitive(c, t.LossyScale));
         }
         body.MotionType = MotionType.Static;
         var m = c.Material;
@@ -349,7 +414,7 @@ public sealed partial class PhysicsWorld
             c._attached = null;
             c._jitterBody = null;
             ForgetShapes(c);
-            RebuildShapes(rb);
+            RebuildSoon(rb);
         }
     }
 

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
 {
     private const float TeleportDistance = 20f;
     private readonly World _world;
+    private readonly MovedProxyScrub _movedScrub;
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Rigidbody> _movedBodies = [];
     private readonly List<StaticEntry> _staticColliders = [];
@@ -45,6 +46,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         Array.Fill(_layerMatrix, uint.MaxValue);
         _world.BroadPhaseFilter = new LayerFilter(this);
         _world.PostSubStep += AccumulateImpulses;
+        _movedScrub = new MovedProxyScrub(_world.DynamicTree);
         _onStaticMoved = () => _staticsMoved = true;
         _rayPre = RayPre;
         _rayPostClosest = RayPostClosest;
@@ -108,9 +110,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 rb.ApplyDamping();
         }
         // An empty world with nothing left to report: the solver would only spend time (every runtime has a world,
-        // menus included). A trigger index still holding shapes gets one more step to let go of them.
+        // menus included). A trigger index or the solver's moved list still holding shapes gets one more step to let
+        // go of them.
         if (_rigidbodies.Count == 0 && _staticColliders.Count == 0 && _triggers.Count == 0 && _contactPairs.Count == 0 && _triggerPairsNow.Count == 0
-            && !TriggerIndexHoldsShapes)
+            && !TriggerIndexHoldsShapes && !_movedScrub.HoldsProxies)
         {
             LastStepMilliseconds = 0;
             return;
@@ -118,7 +121,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         PushPoses(dt);
         ConnectJoints();
         _impulseSubsteps = 0;
+        _movedScrub.BeforeStep();
         _world.Step(dt, multiThread: false);
+        _movedScrub.AfterStep();
         PullPoses(dt);
         CollectContactEvents(worldChanged: _pairsDirty);
         FindTriggerPairs();

@@ -29,6 +29,7 @@ public sealed partial class Rigidbody : Component
     // The solver body and what the world keeps about it between steps. A copy (TemplateCopier) starts without them
     // and gets a solver body of its own when it is enabled; sharing the original's would leave it frozen.
     [NotCopied] internal RigidBody? _body;
+    [NotCopied] internal bool _rebuildQueued;
     [NotCopied] internal readonly List<Collider> _colliders = [];
     [NotCopied] internal int _lastVersion = -1;
     [NotCopied] internal int _lastOwnVersion = -1;

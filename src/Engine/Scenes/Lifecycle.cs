@@ -76,10 +76,20 @@ internal sealed class Lifecycle
             // The subtree may still differ (a child re-parented under an active parent is handled by its own call).
             return;
         }
-        if (should)
-            Activate(obj);
-        else
-            Deactivate(obj);
+        // The physics puts each body together once the whole subtree has switched.
+        var physics = _runtime.FindSystem<Physics.PhysicsWorld>();
+        physics?.BeginActivation();
+        try
+        {
+            if (should)
+                Activate(obj);
+            else
+                Deactivate(obj);
+        }
+        finally
+        {
+            physics?.EndActivation();
+        }
     }
 
     private void Activate(SceneObject obj)
@@ -302,7 +312,7 @@ internal sealed class Lifecycle
             DestroyRecursive(child.SceneObject);
     }
 
-    private void DestroyComponentNow(Component c)
+    internal void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed)
             return;

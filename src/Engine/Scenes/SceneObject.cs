@@ -243,6 +243,15 @@ public sealed class SceneObject
         Runtime.Current.Lifecycle.DestroyNow(obj);
     }
 
+    /// <summary>Destroys a component at once (OnDisable, OnDestroy, taken off its object now), so an object set up
+    /// before it wakes never runs it. A transform cannot be destroyed on its own.</summary>
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component is null || component.IsDestroyed || component is Transform)
+            return;
+        Runtime.Current.Lifecycle.DestroyComponentNow(component);
+    }
+
     /// <summary>Moves the object's root into the persistent scene so it survives scene loads.</summary>
     public static void DontDestroyOnLoad(SceneObject obj) => Runtime.Current.Scenes.MakePersistent(obj.Transform.Root.SceneObject);
 

@@ -87,7 +87,7 @@ public sealed class Spline : Component
         }
     }
 
-    private void EnsureBuilt()
+    internal void EnsureBuilt()
     {
         if (!_built)
             Rebuild();

@@ -66,7 +66,9 @@ public sealed class SplineController : Component
 
     public bool IsPlaying => _playing;
 
-    /// <summary>Builds the spline's table, takes the body (made kinematic) and places the object at <see cref="InitialPosition"/>.</summary>
+    /// <summary>Builds the spline's table when it has none yet (a lane's table is shared by every car put on it; moved
+    /// points need <see cref="Spline.Rebuild"/>), takes the body (made kinematic) and places the object at
+    /// <see cref="InitialPosition"/>.</summary>
     public void Prepare()
     {
         if (_spline is null)
@@ -74,7 +76,7 @@ public sealed class SplineController : Component
             Log.Warning($"Spline controller on '{SceneObject.Name}': prepared without a spline");
             return;
         }
-        _spline.Rebuild();
+        _spline.EnsureBuilt();
         _body = GetComponent<Rigidbody>();
         if (_body is not null)
             _body.IsKinematic = true;

@@ -43,7 +43,8 @@ public static class GameLayers
         new(SpawnArea, "SpawnArea", ~(1 << RadiusCollider), "the spawners' large trigger volumes, which meet only the radius collider"),
         new(RadiusCollider, "RadiusCollider", ~(1 << SpawnArea), "the collider carried with the player that wakes the spawn areas, and meets nothing else"),
         new(Traffic, "Traffic", 0, "the bodies of traffic cars"),
-        new(VehicleSensor, "VehicleSensor", 0, "a traffic car's sensors for what is ahead"),
+        new(VehicleSensor, "VehicleSensor", ~((1 << Traffic) | (1 << Default) | (1 << Player) | (1 << Pedestrians) | (1 << Combatants)),
+            "a traffic car's sensors for what is ahead: they meet only cars (traffic, and driven ones on Default), the player, pedestrians and combatants"),
         new(VehicleEntry, "VehicleEntry", ~(1 << VehicleEntry), "a drivable car's entry zone and the highway exits it crosses, which meet only each other"),
     ];
 

@@ -1,17 +1,18 @@
 using Baymont.Engine.Scenes;
 
-/// <summary>A hydrant knocked loose by a car: shows its water jet once.</summary>
+/// <summary>A hydrant knocked loose by a car: its water jet, once.</summary>
 public class FireHydrantSpawner : Component
 {
-    public SceneObject? waterJet;
-    private bool _spawned;
+    /// <summary>The water effect's template (copied at the hydrant with its own rotation).</summary>
+    public SceneObject? Particles;
+    public bool hasSpawned;
 
     public void Spawn()
     {
-        if (_spawned || waterJet is null)
+        if (hasSpawned || Particles is null)
             return;
-        _spawned = true;
-        var jet = SceneObject.Instantiate(waterJet, Transform.Position, waterJet.Transform.Rotation);
+        hasSpawned = true;
+        var jet = SceneObject.Instantiate(Particles, Transform.Position, Particles.Transform.Rotation);
         jet.SetActive(true);
     }
 }

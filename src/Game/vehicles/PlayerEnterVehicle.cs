@@ -72,8 +72,31 @@ public partial class PlayerEnterVehicle : Component
             OnExitButton();
     }
 
+    // A vehicle may carry several tagged colliders (a tank's hull and its entry zone): leaving one of them while
+    // still inside another must keep the button, so the candidate's touching colliders are counted.
+    private SceneObject? _touched;
+    private int _touches;
+
+    private static SceneObject VehicleOf(Collider c) => c.GetComponentInParent<CarStats>()?.SceneObject ?? c.Transform.Root.SceneObject;
+
+    // Entering a vehicle, or leaving the last collider of the candidate: no candidate, no button.
+    private void NotReady()
+    {
+        _touched = null;
+        _touches = 0;
+        carReady = false;
+        uiControlsEvents?.OnHideEnterVehicleButtonEvent();
+    }
+
     public void TriggerEnter(Collider other)
     {
+        if (other.Tag is "Car" or "Boat")
+        {
+            var vehicle = VehicleOf(other);
+            if (vehicle != _touched)
+                (_touched, _touches) = (vehicle, 0);
+            _touches++;
+        }
         if (other.Tag == "Car")
         {
             carTransform = other.Transform;
@@ -106,8 +129,10 @@ public partial class PlayerEnterVehicle : Component
     {
         if (other.Tag is "Car" or "Boat")
         {
-            carReady = false;
-            uiControlsEvents?.OnHideEnterVehicleButtonEvent();
+            // Leaving a vehicle that is no longer the candidate, or one collider of several, changes nothing.
+            if (VehicleOf(other) != _touched || --_touches > 0)
+                return;
+            NotReady();
         }
     }
 
@@ -129,7 +154,7 @@ public partial class PlayerEnterVehicle : Component
         if (isCar && CarSwitcher.instance?.HasModel(candidate) != true)
             return;
         SetMainFieldOfView(60f);
-        carReady = false;
+        NotReady();
         SetEnabled(tpsCamera, false);
         if (candidate.isHelicopter)
         {
@@ -191,7 +216,7 @@ public partial class PlayerEnterVehicle : Component
     private void EnterDrivableCar(SceneObject vehicle)
     {
         SetMainFieldOfView(60f);
-        carReady = false;
+        NotReady();
         SetEnabled(tpsCamera, false);
         EnterVehicle(vehicle);
         SetupCameraAndInput(vehicle);

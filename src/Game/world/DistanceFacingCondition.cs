@@ -19,6 +19,10 @@ public sealed class DistanceFacingCondition : SpawnCondition
     /// <summary>Width in pixels of the filter's debug lines: they run a hundred metres and more across the city.</summary>
     public const float FilterLineWidth = 3f;
 
+    /// <summary>Whether points behind the camera are taken at all (traffic comes only where it will be seen, or the
+    /// unseen check would take a car away again at once).</summary>
+    public bool AcceptBehind = true;
+
     /// <summary>Tests made by <see cref="Check"/>, for the tests and the debug view.</summary>
     public int Tests { get; private set; }
 
@@ -39,7 +43,7 @@ public sealed class DistanceFacingCondition : SpawnCondition
         var dist = v.LengthSquared();
         var color = Rejected;
         var ok = false;
-        if (d > 0f && dist < BehindRangeSquared)
+        if (d > 0f && dist < BehindRangeSquared && AcceptBehind)
             (ok, color) = (true, AcceptedBehind);
         else if (d < 0f && dist > AheadRangeSquared)
             (ok, color) = (true, AcceptedAhead);

@@ -61,4 +61,47 @@ public sealed class AllocationTests
         Assert.True(zone.Stays > 0);
         Assert.True(perFrame < 8, $"{perFrame:0.0} bytes allocated per frame");
     }
+
+    [Fact]
+    public void A_pooled_body_with_child_colliders_switched_off_and_on_again_reuses_its_shapes_and_rebuilds_once()
+    {
+        Rigidbody car = null!;
+        using var host = Host(_ =>
+        {
+            Ground();
+            car = Box("Car", new Vector3(0, 0.5f, 0), kinematic: true);
+            for (var i = 0; i < 4; i++)
+            {
+                var sensor = new SceneObject("Sensor " + i, car.Transform);
+                sensor.Transform.LocalPosition = new Vector3(0, 0, 2f + i * 2f);
+                var box = sensor.AddComponent<BoxCollider>();
+                (box.IsTrigger, box.Size) = (true, new Vector3(1.5f, 1f, 2f));
+            }
+        });
+        var world = PhysicsWorld.Current;
+        var bodies = world.BodyCount;
+        var triggers = world.TriggerCount;
+        for (var i = 0; i < 5; i++)
+        {
+            car.SceneObject.SetActive(false);
+            host.Step();
+            car.SceneObject.SetActive(true);
+            host.Step();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        car.SceneObject.SetActive(false);
+        host.Step();
+        Assert.Equal(bodies - 1, world.BodyCount);
+        car.SceneObject.SetActive(true);
+        host.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((bodies, triggers), (world.BodyCount, world.TriggerCount));
+        // A new solver body each time, but the shapes are reused and the body is built once per switch (shapes made
+        // anew and rebuilt per collider came to several times this).
+        Assert.True(bytes < 4096, $"{bytes} bytes for one round off and on");
+        // Still a working body: it rides its transform and its sensors still see.
+        var found = new Collider[4];
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0.5f, 4f), 0.2f, found, LayerMask.AllLayers, QueryTriggerInteraction.Collide));
+        Assert.Equal("Sensor 1", found[0].Name);
+    }
 }

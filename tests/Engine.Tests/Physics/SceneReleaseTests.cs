@@ -30,6 +30,48 @@ public sealed class SceneReleaseTests
         Assert.All(gone, w => Assert.False(w.IsAlive, $"{w.Target} is still reachable"));
     }
 
+    // The solver lists the shapes that moved in a step and only resets that list's count, so a scene with many moving
+    // bodies followed by one with few left the rest of the list pointing at the old scene's colliders.
+    [Fact]
+    public void Shapes_the_solver_saw_moving_let_go_of_their_scene_when_fewer_move_after_it()
+    {
+        using var host = new HeadlessHost(rt =>
+        {
+            rt.Scenes.Register("Many", _ => { });
+            rt.Scenes.Register("One", _ =>
+            {
+                PhysicsFixture.Ground();
+                PhysicsFixture.Box("Faller", new Vector3(0f, 30f, 0f));
+            });
+        });
+        host.LoadScene("Many");
+        var gone = DropMany(host);
+        host.LoadScene("One");
+        host.Step(3);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(gone, w => Assert.False(w.IsAlive, $"{w.Target} is still reachable"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] DropMany(HeadlessHost host)
+    {
+        var gone = new WeakReference[12];
+        for (var i = 0; i < gone.Length; i++)
+        {
+            // Off-centre children give placed shapes as well as plain ones.
+            var body = PhysicsFixture.Box($"Falling {i}", new Vector3(i * 3f, 40f, 0f));
+            var child = new SceneObject("Side", body.Transform);
+            child.Transform.LocalPosition = new Vector3(0.6f, 0f, 0f);
+            child.AddComponent<BoxCollider>();
+            gone[i] = new WeakReference(body.SceneObject);
+        }
+        host.Step(10);
+        return gone;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference[] Populate(HeadlessHost host)
     {

@@ -51,12 +51,14 @@ public sealed class MenuEffectsWiringTests
             host.LoadScene("Baymont");
             host.Step();
             var effects = BackdropEffects.Current.Active;
-            Assert.Empty(effects);
+            // The street camera's glow and colour correction are on at the default quality.
+            var world = effects.Count;
+            Assert.Equal(2, world);
 
             MenusSmoke.ClickAll(SceneObject.Find("PauseButton")!);
             host.Step();
             Assert.Equal(0f, host.Runtime.Clock.TimeScale);
-            Assert.Equal(2, effects.Count);
+            Assert.Equal(world + 2, effects.Count);
             Assert.IsType<MenuEffectBlur>(SceneObject.Find("Blur")!.GetComponent<MenuEffectBlur>());
             Assert.All(effects, e => Assert.False(e.Material is null || e.Material.IsDestroyed));
 
@@ -67,7 +69,7 @@ public sealed class MenuEffectsWiringTests
 
             MenusSmoke.ClickAll(resume.SceneObject);
             host.Step();
-            Assert.Empty(effects);
+            Assert.Equal(world, effects.Count);
             Assert.Equal(1f, host.Runtime.Clock.TimeScale);
         }
         finally

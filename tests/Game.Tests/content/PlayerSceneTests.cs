@@ -11,6 +11,7 @@ public sealed class PlayerSceneTests
     [Fact]
     public void The_open_world_puts_the_player_on_a_street_behind_the_camera_and_a_steady_frame_allocates_nothing()
     {
+        using var quality = QualityScope.At(2);
         using var host = new HeadlessHost(GameContent.Register);
         host.LoadScene("Baymont");
         host.Step(120);

@@ -10,6 +10,7 @@ public sealed class SceneFlowAllocationTests
     [Fact]
     public void Steady_frames_of_the_open_world_with_its_flow_allocate_nothing()
     {
+        using var quality = QualityScope.At(2);
         var data = Directory.CreateTempSubdirectory("baymont-alloc-");
         try
         {

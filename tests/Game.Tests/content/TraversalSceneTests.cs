@@ -21,10 +21,18 @@ public sealed class TraversalSceneTests
     [Fact]
     public void Low_cover_on_the_plaza_and_the_scope_with_the_weapon_raised_add_no_allocation_to_a_steady_city_frame()
     {
+        using var quality = QualityScope.At(2);
         using var host = new HeadlessHost(GameContent.Register);
         // The rifle owned, as if bought: the loadout carries it in the second slot.
         StoredPrefs.SetInt(GivePlayerWeapon.OwnedKey + 3, 1);
         host.LoadScene("Baymont");
+        // Two windows are compared here: traffic coming and going at random between them would swamp what cover
+        // and the scope add (traffic's own steady frame is measured by the city's other allocation tests).
+        foreach (var area in SceneObject.FindObjectsOfType<ProximitySpawner>())
+        {
+            if (area.Group == Baymont.Content.City.TrafficKit.VehiclesGroup)
+                area.Enabled = false;
+        }
         host.Step(60);
         var player = PlayerManager.instance!;
         var hub = player.GetComponent<SetupAndUserInput>()!;

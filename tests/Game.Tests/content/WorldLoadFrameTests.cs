@@ -15,13 +15,15 @@ public sealed class WorldLoadFrameTests
     [Fact]
     public void Steady_frames_with_walkers_trees_and_lane_crates_allocate_nothing()
     {
+        using var quality = QualityScope.At(2);
         var data = Directory.CreateTempSubdirectory("baymont-world-");
         try
         {
             using var host = new HeadlessHost(GameContent.Register, data.FullName);
             host.LoadScene("Baymont");
-            // The city's own walkers are made and recycled as the camera moves: off, so the frames stay steady.
+            // The city's own walkers and traffic are made and recycled as the camera moves: off, so the frames stay steady.
             SceneObject.Find("Spawn Areas")!.SetActive(false);
+            SceneObject.Find("Vehicle Areas")!.SetActive(false);
             WorldLoad.Populate(30, 10);
             host.RunSeconds(8f);
             // The city's own pedestrians, guard and enemies walk beside the test's walkers.

@@ -147,4 +147,35 @@ public sealed class EnterExitTests
         var copy = Driven(rig);
         Assert.Equal(CityCars.Paints[4], copy.GetComponent<CustomizedPlayerCar>()!.body!.GetComponent<Baymont.Engine.Rendering.MeshRenderer>()!.Color);
     }
+
+    [Fact]
+    public void Stepping_off_a_tanks_hull_while_still_in_its_entry_zone_keeps_the_button_and_the_way_in()
+    {
+        using var rig = new VehicleRig();
+        var tank = TankKit.Build(new Vector3(10f, 0.1f, 0f), 0f);
+        rig.Host.Step(10);
+        var player = rig.Shell.Player.Transform;
+        // Behind the tank: touching hull and zone, then the zone only (the hull leaves first), then neither.
+        player.Position = new Vector3(10f, 0f, -4f);
+        rig.Host.Step(3);
+        player.Position = new Vector3(10f, 0f, -5.1f);
+        rig.Host.Step(3);
+        Assert.True(rig.Enter.carReady);
+        Assert.True(rig.Controls.EnterShown);
+        player.Position = new Vector3(10f, 0f, -7f);
+        rig.Host.Step(3);
+        Assert.False(rig.Enter.carReady);
+        Assert.False(rig.Controls.EnterShown);
+
+        player.Position = new Vector3(10f, 0f, -4f);
+        rig.Host.Step(3);
+        player.Position = new Vector3(10f, 0f, -5.1f);
+        rig.Host.Step(3);
+        rig.Enter.OnEnterButton();
+        Assert.Same(tank, Driven(rig));
+        // Inside, the button is gone at once: out again, it shows only once he stands by the tank once more.
+        Assert.False(rig.Controls.EnterShown);
+        rig.Host.Step(3);
+        Assert.False(rig.Controls.EnterShown);
+    }
 }

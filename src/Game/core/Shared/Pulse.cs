@@ -9,7 +9,11 @@ using Baymont.Engine.Timing;
 public class Pulse : Component
 {
     private static Pulse? _instance;
-    private Action? _onTick;
+    // A list rather than a multicast delegate: walkers and cars join and leave every few seconds, and a delegate
+    // is made anew at each join and leave. The tick goes to a copy (in a reused buffer), so a subscriber that
+    // leaves during the tick changes nothing of it, as with a delegate.
+    private readonly List<Action> _onTick = new(64);
+    private Action[] _tickBuffer = new Action[32];
 
     public float Frequency = 1f;
     public float delta;
@@ -28,8 +32,18 @@ public class Pulse : Component
     /// <summary>Subscribers in subscription order; one added twice is called twice.</summary>
     public event Action OnTickHandler
     {
-        add => _onTick += value;
-        remove => _onTick -= value;
+        add
+        {
+            if (value is not null)
+                _onTick.Add(value);
+        }
+        remove
+        {
+            // The last matching subscription goes, as with a delegate.
+            var i = _onTick.LastIndexOf(value);
+            if (i >= 0)
+                _onTick.RemoveAt(i);
+        }
     }
 
     protected override void Awake() => _instance = this;
@@ -49,8 +63,20 @@ public class Pulse : Component
         if (delta <= Frequency)
             return false;
         delta -= Frequency;
-        // A failing subscriber ends this tick's delivery; the engine logs it and the next tick goes out normally.
-        _onTick?.Invoke();
+        var n = _onTick.Count;
+        if (_tickBuffer.Length < n)
+            _tickBuffer = new Action[Math.Max(n, _tickBuffer.Length * 2)];
+        _onTick.CopyTo(_tickBuffer);
+        try
+        {
+            // A failing subscriber ends this tick's delivery; the engine logs it and the next tick goes out normally.
+            for (var i = 0; i < n; i++)
+                _tickBuffer[i]();
+        }
+        finally
+        {
+            Array.Clear(_tickBuffer, 0, n);
+        }
         return true;
     }
 }

@@ -12,8 +12,8 @@ namespace Baymont.Content.City;
 /// <summary>
 /// Debug steps that measure what the city's population costs to draw: alerted guards round the player, a fixed
 /// camera on the fight, and a frame-rate comparison that switches between the population as it is and nothing spawned
-/// (every walker and fighter put away, the spawn areas off), turn about, from the one camera pose in the one run, so
-/// machine load falls on both alike.
+/// (every walker, fighter and car put away, the spawn areas, traffic and stoplights off), turn about, from the one
+/// camera pose in the one run, so machine load falls on both alike.
 /// </summary>
 public static class PopulationSmoke
 {
@@ -139,34 +139,6 @@ public static class PopulationSmoke
         {
             Array.Sort(v);
             return v.Length % 2 == 1 ? v[v.Length / 2] : 0.5f * (v[v.Length / 2 - 1] + v[v.Length / 2]);
-        }
-    }
-
-    /// <summary>The walkers and fighters out when it was made, and the spawn areas: put away or brought back together.</summary>
-    private sealed class PopulationSwitch
-    {
-        private readonly List<SceneObject> _objects = [];
-        private readonly SceneObject? _areas;
-
-        public PopulationSwitch()
-        {
-            foreach (var w in SceneObject.FindObjectsOfType<Pedestrian>())
-                _objects.Add(w.SceneObject);
-            foreach (var f in SceneObject.FindObjectsOfType<AIController>())
-                _objects.Add(f.SceneObject);
-            _areas = SceneObject.Find("Spawn Areas");
-        }
-
-        public int Count => _objects.Count;
-
-        public void Show(bool populated)
-        {
-            _areas?.SetActive(populated);
-            foreach (var o in _objects)
-            {
-                if (o.IsAlive())
-                    o.SetActive(populated);
-            }
         }
     }
 }

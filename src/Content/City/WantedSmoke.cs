@@ -33,6 +33,9 @@ public static class WantedSmoke
             // Square to the line of fire, 6 m off, a little above: the whole figure and the gun's aim and kick.
             var at = ai.Transform.Position + new Vector3(0f, 1.1f, 0f) + Flat(ai.Transform.Forward) * 0.6f;
             var side = Vector3.Cross(Vector3.UnitY, Flat(ai.Transform.Forward));
+            // On the side away from the player, who may stand off the line of fire close by.
+            if (PlayerManager.instance is { } p && Vector3.Dot(side, p.Transform.Position - ai.Transform.Position) > 0f)
+                side = -side;
             return Fly(f => f.Place(at + side * 6f + new Vector3(0f, 0.4f, 0f), at));
         }));
         SmokeCommands.Register("guard-wait-recoil", a => WithActor(a, ai =>

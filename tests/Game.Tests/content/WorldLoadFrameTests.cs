@@ -1,6 +1,7 @@
 using Baymont.Content;
 using Baymont.Content.City;
 using Baymont.Content.Debug;
+using Baymont.Engine.Audio;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Navigation;
 using Baymont.Engine.Splines;
@@ -51,7 +52,10 @@ public sealed class WorldLoadFrameTests
         {
             using var host = new HeadlessHost(GameContent.Register, data.FullName);
             host.LoadScene("Baymont");
-            SceneObject.Find("Spawn Areas")!.SetActive(false);
+            // The fight alone: walkers, traffic and the rest of the street put away; sounds kept by no recording.
+            AudioSystem.Current.Backend = new SilentAudioBackend();
+            host.Step();
+            new PopulationSwitch().Show(false);
             var player = PlayerManager.instance!;
             player.bloodFX = null;
             CombatantKit.AlertedGuardsRound(player.Transform.Position, 10, 12f);

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Baymont.Engine.Audio;
 using Raylib_cs;
 
@@ -6,8 +8,9 @@ namespace Baymont.Engine.RaylibBackend;
 /// <summary>
 /// Plays the engine's voices with Raylib: one sound per clip, uploaded on first play, and a sound alias per voice so
 /// one-shots overlap; streamed clips play as music streams, refilled every frame. Loops of sounds are restarted when
-/// they end. A clip's sound is freed once the clip is gone (checked a few clips a frame). With no sound device it
-/// logs once and stays silent.
+/// they end. A sound cannot start part-way, so a clip started at a later point (a radio joining its broadcast) plays
+/// as a music stream of its own over an in-memory WAV of the clip, seeked there. A clip's sound and WAV are freed once
+/// the clip is gone (checked a few clips a frame). With no sound device it logs once and stays silent.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend
 {
@@ -20,6 +23,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     private sealed class Uploaded
     {
         public Sound Sound;
+
+        /// <summary>The clip as a float WAV file in native memory (made on its first part-way start); streams read it in place.</summary>
+        public byte* Wav;
+        public int WavBytes;
     }
 
     private struct VoiceState
@@ -29,6 +36,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         public bool HasAlias;
         public Music Music;
         public bool IsMusic;
+
+        /// <summary>The music stream is this voice's own (over a clip's WAV) and is unloaded with it.</summary>
+        public bool OwnsMusic;
         public bool Loop;
         public bool Playing;
     }
@@ -52,6 +62,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend
                 Stop(i);
         }
         Raylib.UnloadSound(uploaded.Sound);
+        if (uploaded.Wav is not null)
+        {
+            NativeMemory.Free(uploaded.Wav);
+            uploaded.Wav = null;
+        }
     }
 
     /// <summary>Opens the sound device; false (with one log line) when there is none.</summary>
@@ -100,12 +115,63 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         if (!Raylib.IsSoundValid(uploaded.Sound))
             return;
         v.Source = uploaded;
+        if (startSeconds > 0f && StartPartWay(ref v, clip, uploaded, gain, pitch, loop, startSeconds))
+            return;
         v.Alias = Raylib.LoadSoundAlias(uploaded.Sound);
         v.HasAlias = true;
         Raylib.SetSoundVolume(v.Alias, gain);
         Raylib.SetSoundPitch(v.Alias, pitch);
         Raylib.PlaySound(v.Alias);
         v.Playing = true;
+    }
+
+    private static bool StartPartWay(ref VoiceState v, AudioClip clip, Uploaded uploaded, float gain, float pitch, bool loop, float startSeconds)
+    {
+        if (uploaded.Wav is null)
+            uploaded.Wav = FloatWav(clip, out uploaded.WavBytes);
+        Music m;
+        fixed (byte* type = ".wav\0"u8)
+            m = Raylib.LoadMusicStreamFromMemory((sbyte*)type, uploaded.Wav, uploaded.WavBytes);
+        if (!Raylib.IsMusicValid(m))
+            return false;
+        m.Looping = loop;
+        (v.Music, v.IsMusic, v.OwnsMusic) = (m, true, true);
+        Raylib.SetMusicVolume(m, gain);
+        Raylib.SetMusicPitch(m, pitch);
+        Raylib.PlayMusicStream(m);
+        Raylib.SeekMusicStream(m, Math.Min(startSeconds, clip.Length));
+        v.Playing = true;
+        return true;
+    }
+
+    private static byte* FloatWav(AudioClip clip, out int bytes)
+    {
+        bytes = FloatWavSize(clip);
+        var p = (byte*)NativeMemory.Alloc((nuint)bytes);
+        WriteFloatWav(clip, new Span<byte>(p, bytes));
+        return p;
+    }
+
+    internal static int FloatWavSize(AudioClip clip) => 44 + clip.Samples.Length * sizeof(float);
+
+    /// <summary>The clip as a 32-bit float WAV file: the 44-byte header, then the samples as they are.</summary>
+    internal static void WriteFloatWav(AudioClip clip, Span<byte> into)
+    {
+        var dataBytes = clip.Samples.Length * sizeof(float);
+        var blockAlign = clip.Channels * sizeof(float);
+        "RIFF"u8.CopyTo(into);
+        BinaryPrimitives.WriteInt32LittleEndian(into[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(into[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(into[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(into[20..], 3);
+        BinaryPrimitives.WriteInt16LittleEndian(into[22..], (short)clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(into[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(into[28..], clip.SampleRate * blockAlign);
+        BinaryPrimitives.WriteInt16LittleEndian(into[32..], (short)blockAlign);
+        BinaryPrimitives.WriteInt16LittleEndian(into[34..], 32);
+        "data"u8.CopyTo(into[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(into[40..], dataBytes);
+        MemoryMarshal.AsBytes(clip.Samples.AsSpan()).CopyTo(into.Slice(44, dataBytes));
     }
 
     /// <summary>Uploads a clip ahead of its first play (a soak run's warm-up fills the caches this way; the radio's stations too).</summary>
@@ -145,7 +211,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     public void Stop(int voice)
     {
         ref var v = ref _voices[voice];
-        if (v.IsMusic)
+        if (v.OwnsMusic)
+            Raylib.UnloadMusicStream(v.Music);
+        else if (v.IsMusic)
             Raylib.StopMusicStream(v.Music);
         if (v.HasAlias)
         {
@@ -168,6 +236,13 @@ public sealed unsafe class RaylibAudio : IAudioBackend
             Raylib.SetSoundVolume(v.Alias, gain);
             Raylib.SetSoundPitch(v.Alias, pitch);
         }
+    }
+
+    public bool TryGetPosition(int voice, out float seconds)
+    {
+        ref var v = ref _voices[voice];
+        seconds = v.IsMusic && v.Playing ? Raylib.GetMusicTimePlayed(v.Music) : 0f;
+        return v.IsMusic && v.Playing;
     }
 
     public void Pump()

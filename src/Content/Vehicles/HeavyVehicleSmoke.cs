@@ -35,16 +35,21 @@ public static class HeavyVehicleSmoke
         });
         SmokeCommands.Register("heli-place", a => WithHeli(h =>
         {
-            // heli-place edge|back [HEIGHT]: the helicopter 12 m short of the north bounds facing them, or 80 m short facing back.
+            // heli-place edge|back|sea [HEIGHT]: the helicopter 12 m short of the north bounds facing them, 80 m short
+            // facing back, or over the sea 40 m out from its shore end, facing the land.
             var rb = h.GetComponent<Rigidbody>()!;
             if (SceneObject.Find("Bounds 0")?.GetComponent<BoxCollider>() is not { } north)
                 return SmokeCommandResult.Fail("heli-place: no bounds");
             var inner = north.Transform.Position.Z - north.Size.Z / 2f;
             var y = Num(a, 1, 60f);
             var where = a.Count > 0 ? a[0] : "edge";
+            var sea = SceneObject.FindObjectOfType<WaterCollision>()?.boxCollider;
+            if (where == "sea" && sea is null)
+                return SmokeCommandResult.Fail("heli-place: no sea");
             var (pos, yaw) = where switch
             {
                 "edge" => (new Vector3(0f, y, inner - 12f), 0f),
+                "sea" => (new Vector3(sea!.Transform.Position.X - sea.Size.X / 2f + 40f, y, sea.Transform.Position.Z), -90f),
                 _ => (new Vector3(0f, y, inner - 80f), 180f),
             };
             var rot = EulerMath.FromEuler(0f, yaw, 0f);
@@ -118,8 +123,10 @@ public static class HeavyVehicleSmoke
             var radio = RadioTransmitter.instance?.PlayerRadio;
             var src = radio?.SoundSource;
             var shown = SceneObject.Find("Radio Panel")?.GetComponent<Baymont.Engine.UI.CanvasGroup>()?.Alpha;
+            // What the device plays beside where the station's broadcast stands: the join is heard where it was made.
+            var broadcast = radio is null ? null : RadioTransmitter.instance?.FindStation(radio.CurrStationId)?.GetTime();
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"smoke: radio station {radio?.CurrStationId} clip {src?.Clip?.Name} at {src?.Time:0.00} volume {src?.Volume:0.00} playing {src?.IsPlaying} virtual {src?.IsVirtual} panel {shown:0} stored {StoredPrefs.GetInt(RadioReciever.LastPlayedRadioKey, -1)}"));
+                $"smoke: radio station {radio?.CurrStationId} clip {src?.Clip?.Name} at {src?.Time:0.00} heard at {src?.HeardTime:0.00} broadcast at {broadcast:0.00} volume {src?.Volume:0.00} playing {src?.IsPlaying} virtual {src?.IsVirtual} panel {shown:0} stored {StoredPrefs.GetInt(RadioReciever.LastPlayedRadioKey, -1)} voices {Voices()}"));
             return SmokeCommandResult.Ok;
         });
         SmokeConditions.Register("radio-silent", () => RadioTransmitter.instance?.PlayerRadio?.GetVolume() == 0f);
@@ -137,6 +144,19 @@ public static class HeavyVehicleSmoke
         SmokeConditions.Register("heli-gone", () => Heli() is null);
         SmokeConditions.Register("heli-back", () => Heli()?.GetComponent<HelicopterHealth>() is { alive: true, health: > 1999f });
         SmokeConditions.Register("heli-rocket-flying", () => SceneObject.FindObjectsOfType<Projectile>().Any(p => p.GetComponent<Rigidbody>() is { IsKinematic: false }));
+    }
+
+    // The clips the pool's voices play now: the static, then the station.
+    private static string Voices()
+    {
+        var audio = Baymont.Engine.Audio.AudioSystem.Current;
+        var names = new List<string>();
+        for (var i = 0; i < Baymont.Engine.Audio.AudioSystem.VoiceCount; i++)
+        {
+            if (audio.ClipOn(i) is { } clip)
+                names.Add(clip.Name);
+        }
+        return string.Join(", ", names);
     }
 
     private static SceneObject? Heli() => SceneObject.Find(HelicopterKit.Name) is { } h && h.GetComponent<GunshipUserController>() is not null ? h : null;

@@ -112,6 +112,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Where the sound device really is in the clip, when its backend can tell (null otherwise): debug output.</summary>
+    public float? HeardTime => !_virtual && IsPlaying && AudioSystem.Current.TryGetBackendPosition(_voice, out var t) ? t : null;
+
     /// <summary>The distance factor of the last update (1 for a flat source).</summary>
     public float Attenuation => _attenuation;
 

@@ -192,7 +192,24 @@ public sealed class AudioSystem : IEngineSystem
 
     internal long SerialOf(int voice) => _voices[voice].Serial;
 
+    /// <summary>The clip a pool voice plays now, or null when it is free (debug output: what is being heard).</summary>
+    public AudioClip? ClipOn(int voice) => (uint)voice < VoiceCount && _voices[voice].Active ? _voices[voice].Clip : null;
+
     internal float TimeOf(int voice) => _voices[voice].Time;
+
+    internal bool TryGetBackendPosition(int voice, out float seconds)
+    {
+        seconds = 0f;
+        try
+        {
+            return _backend.TryGetPosition(voice, out seconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Audio backend position");
+            return false;
+        }
+    }
 
     internal void SetVoice(int voice, float volume, float pitch, bool loop, AudioMixerGroup? group)
     {

@@ -21,6 +21,13 @@ public interface IAudioBackend
     {
     }
 
+    /// <summary>Where a voice's playback really is in its clip, when the backend can tell (debug output).</summary>
+    bool TryGetPosition(int voice, out float seconds)
+    {
+        seconds = 0f;
+        return false;
+    }
+
     /// <summary>Once per frame: refill streams, restart finished loops.</summary>
     void Pump()
     {

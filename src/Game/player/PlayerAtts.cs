@@ -168,7 +168,9 @@ public partial class PlayerAtts : Component
         {
             delayTime = Time.GameTime + 2f;
             var p = Transform.Position;
-            if (Physics.Raycast(p + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var hit, 0.6f, LastGroundPositionMask)
+            // Only solid ground counts: a sample falling through the sea's surface would otherwise make the water the
+            // place a drowning swimmer is put back.
+            if (Physics.Raycast(p + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var hit, 0.6f, LastGroundPositionMask, QueryTriggerInteraction.Ignore)
                 && MathF.Abs(Vector3.Dot(hit.Normal, Vector3.UnitY)) > 0.8f)
                 LastGroundPosition = p;
         }

@@ -56,7 +56,7 @@ public partial class PlayerManager
         if (!respawnAtClosestPoint && plAtts is not null && point is not null)
         {
             var ground = plAtts.LastGroundPosition;
-            if (Physics.Raycast(ground + new Vector3(0, 10, 0), -Vector3.UnitY, 30f)
+            if (Physics.Raycast(ground + new Vector3(0, 10, 0), -Vector3.UnitY, 30f, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
                 && Vector3.DistanceSquared(Transform.Position, point.Transform.Position) > Vector3.DistanceSquared(Transform.Position, ground))
             {
                 Transform.Position = ground;

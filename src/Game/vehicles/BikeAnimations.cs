@@ -37,21 +37,6 @@ public class BikeAnimations : Component
         Show(false);
     }
 
-    protected override void OnEnable() => DressAsPlayer();
-
-    /// <summary>The rider wears what the player wears now: his figure's colour and outfit picture per part.</summary>
-    private void DressAsPlayer()
-    {
-        if (playerMesh is null || SceneObject.FindWithTag("Player")?.GetComponent<FigureRenderer>() is not { } player)
-            return;
-        var n = Math.Min(player.Parts.Count, playerMesh.Parts.Count);
-        for (var i = 0; i < n; i++)
-        {
-            playerMesh.SetPartColor(i, player.GetPartColor(i));
-            playerMesh.Parts[i].Material.MainTexture = player.Parts[i].Material.MainTexture;
-        }
-    }
-
     protected override void Update()
     {
         if (controller is not { inputEnabled: true } c)
@@ -94,6 +79,9 @@ public class BikeAnimations : Component
 
     private void Show(bool on)
     {
+        // Dressed each time he shows: the outfit may have changed since the bike was built.
+        if (on)
+            PlayerLook.CopyTo(playerMesh);
         if (playerMesh is not null)
             playerMesh.Enabled = on;
         if (playerAnim is not null)

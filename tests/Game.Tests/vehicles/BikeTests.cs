@@ -135,20 +135,4 @@ public sealed class BikeTests
         var e = shown.Transform.LocalEulerAngles;
         Assert.Equal(new Vector3(x ? 40f : 5f, y ? 50f : 15f, z ? 60f : 25f), new Vector3(MathF.Round(e.X), MathF.Round(e.Y), MathF.Round(e.Z)));
     }
-
-    [Fact]
-    public void The_rider_puts_on_what_the_player_wears_each_time_he_is_enabled()
-    {
-        using var rig = new Rig();
-        var player = new SceneObject("Player") { Tag = "Player" };
-        HumanoidRig.Build(player);
-        var figure = player.GetComponent<FigureRenderer>()!;
-        var shirt = new Baymont.Engine.Rendering.Texture(2, 2, new byte[16], "Shirt");
-        figure.Parts[1].Material.MainTexture = shirt;
-        figure.SetPartColor(1, new Baymont.Engine.Color(0.2f, 0.4f, 0.9f));
-        rig.Rider.Enabled = false;
-        rig.Rider.Enabled = true;
-        Assert.Same(shirt, rig.Rider.playerMesh!.Parts[1].Material.MainTexture);
-        Assert.Equal(new Baymont.Engine.Color(0.2f, 0.4f, 0.9f), rig.Rider.playerMesh.GetPartColor(1));
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Baymont.Engine.Animation;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Input;
 using Baymont.Engine.Physics;
@@ -157,5 +158,7 @@ public class BoatController : BoatEngine
         WaterAudioSource?.SceneObject.SetActive(shown);
         EngineAudioSource?.SceneObject.SetActive(shown);
         PlacmentCharacter?.SetActive(shown);
+        if (shown)
+            PlayerLook.CopyTo(PlacmentCharacter?.GetComponent<FigureRenderer>());
     }
 }

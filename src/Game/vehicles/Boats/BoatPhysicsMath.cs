@@ -47,7 +47,7 @@ public static class BoatPhysicsMath
         // The velocity's part in the triangle's plane, n × (v × n), which for a unit normal is v − n(n·v); a zero
         // normal (degenerate triangle) leaves none.
         var tangential = n == Vector3.Zero ? Vector3.Zero : v - n * Vector3.Dot(n, v);
-        var direction = -VectorMath.NormalizeOrZero(tangential);
+        var direction = -TriangleData.Unit(tangential, out _);
         // The flow runs along the plane at the full speed; with no sliding there is none.
         var speed = direction == Vector3.Zero ? 0f : t.Speed;
         var force = 0.5f * rho * speed * (speed * direction) * t.area * cf;
@@ -57,7 +57,8 @@ public static class BoatPhysicsMath
     public static Vector3 PressureDragForce(in TriangleData t, in HullDragCoefficients k)
     {
         var speed = t.Speed;
-        var r = speed / speed;
+        // speed / speed: 1, or NaN at rest (and for a speed that is not finite), without the division.
+        var r = speed > 0f && speed < float.PositiveInfinity ? 1f : float.NaN;
         var c = t.cosTheta;
         Vector3 force;
         if (c > 0f)
@@ -75,15 +76,16 @@ public static class BoatPhysicsMath
         if (t.cosTheta < 0f || s.originalArea <= 0f)
             return Vector3.Zero;
         var dV = s.submergedArea * s.velocity - s.previousSubmergedArea * s.previousVelocity;
-        // acc over itself: 1 while the wetted area moves, NaN when it does not (the check then drops the term). The
-        // square root is taken only where the square alone cannot tell.
+        // acc over itself: 1 while the wetted area moves, NaN when it does not (or when it is not finite), and a NaN
+        // ratio makes the whole term NaN, which the check drops: so it is dropped at once.
         var accSquared = (dV / (s.originalArea * fixedStep)).LengthSquared();
-        var ratio = accSquared > 0f && float.IsFinite(accSquared) ? 1f : Math.Clamp(MathF.Sqrt(accSquared) / MathF.Sqrt(accSquared), 0f, 1f);
+        if (!(accSquared > 0f && float.IsFinite(accSquared)))
+            return CheckForceIsValid(new Vector3(float.NaN), ForceName.Slamming);
         // Switched off (the default), a finite term is zero whatever the stopping force.
-        if (k.slammingCheat == 0f && !float.IsNaN(ratio))
+        if (k.slammingCheat == 0f)
             return Vector3.Zero;
         var stop = boatMass * t.velocity * (2f * t.area / boatArea);
-        var force = -(ratio * ratio * t.cosTheta) * stop * k.slammingCheat;
+        var force = -t.cosTheta * stop * k.slammingCheat;
         return CheckForceIsValid(force, ForceName.Slamming);
     }
 

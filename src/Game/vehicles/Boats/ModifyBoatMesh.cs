@@ -29,8 +29,20 @@ public sealed class ModifyBoatMesh
 
     public float timeSinceStart;
 
+    // Per hull triangle, in the hull's own coordinates: the unit normal. A whole triangle of a hull placed without
+    // scale keeps its area and only turns its normal, so neither is worked out afresh each cut.
+    private readonly Vector3[] _localNormals;
+    private Vector3 _axisX;
+    private Vector3 _axisY;
+    private Vector3 _axisZ;
+    private bool _rigid;
+
     private readonly VertexData[] _corners = [new(), new(), new()];
-    private readonly VertexData[] _sorted = new VertexData[3];
+
+    // The corners of the triangle being cut, highest first (indices into _corners: no references stored in a sort).
+    private int _high;
+    private int _mid;
+    private int _low;
     private readonly Vector3[] _displayVertices;
     private readonly Vector3[] _displayNormals;
     private readonly int[] _displayIndices;
@@ -51,9 +63,12 @@ public sealed class ModifyBoatMesh
         aboveWaterTriangleData = new List<TriangleData>(count * 2);
         indexOfOriginalTriangle = new List<int>(count * 2);
         slammingForceData = new List<SlammingForceData>(count);
+        _localNormals = new Vector3[count];
         for (var j = 0; j < count; j++)
         {
-            var area = BoatPhysicsMath.GetTriangleArea(vertices[triangles[3 * j]], vertices[triangles[3 * j + 1]], vertices[triangles[3 * j + 2]]);
+            var (a, b, c) = (vertices[triangles[3 * j]], vertices[triangles[3 * j + 1]], vertices[triangles[3 * j + 2]]);
+            var area = BoatPhysicsMath.GetTriangleArea(a, b, c);
+            _localNormals[j] = VectorMath.NormalizeOrZero(Vector3.Cross(b - a, c - a));
             slammingForceData.Add(new SlammingForceData { originalArea = area });
             boatArea += area;
         }
@@ -72,6 +87,10 @@ public sealed class ModifyBoatMesh
         timeSinceStart = time;
         _body = body;
         _waterHeight = waterHeight;
+        _axisX = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13);
+        _axisY = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23);
+        _axisZ = new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33);
+        _rigid = IsRigid(_axisX, _axisY, _axisZ);
         for (var k = 0; k < boatVertices.Length; k++)
         {
             var world = Vector3.Transform(boatVertices[k], localToWorld);
@@ -81,6 +100,14 @@ public sealed class ModifyBoatMesh
         var count = boatTriangles.Length / 3;
         for (var n = 0; n < count; n++)
             Classify(n);
+    }
+
+    // Turned and moved only: unit axes at right angles (a scaled or sheared hull has its triangles worked out afresh).
+    private static bool IsRigid(Vector3 x, Vector3 y, Vector3 z)
+    {
+        const float e = 1e-4f;
+        return MathF.Abs(x.LengthSquared() - 1f) < e && MathF.Abs(y.LengthSquared() - 1f) < e && MathF.Abs(z.LengthSquared() - 1f) < e
+            && MathF.Abs(Vector3.Dot(x, y)) < e && MathF.Abs(Vector3.Dot(x, z)) < e && MathF.Abs(Vector3.Dot(y, z)) < e;
     }
 
     private void Classify(int n)
@@ -93,15 +120,21 @@ public sealed class ModifyBoatMesh
         // Every record is visited once a cut, so its last area becomes the previous one here.
         record.previousSubmergedArea = record.submergedArea;
         // Whole triangles (most of them) need no working records.
-        if (h0 > 0f && h1 > 0f && h2 > 0f)
+        var above = h0 > 0f && h1 > 0f && h2 > 0f;
+        if (above || (h0 < 0f && h1 < 0f && h2 < 0f))
         {
-            aboveWaterTriangleData.Add(Piece(boatVerticesGlobal[i0], boatVerticesGlobal[i1], boatVerticesGlobal[i2]));
-            record.submergedArea = 0f;
-            return;
-        }
-        if (h0 < 0f && h1 < 0f && h2 < 0f)
-        {
-            underWaterTriangleData.Add(Piece(boatVerticesGlobal[i0], boatVerticesGlobal[i1], boatVerticesGlobal[i2]));
+            var (a, b, c) = (boatVerticesGlobal[i0], boatVerticesGlobal[i1], boatVerticesGlobal[i2]);
+            var local = _localNormals[n];
+            var whole = _rigid
+                ? new TriangleData(a, b, c, local.X * _axisX + local.Y * _axisY + local.Z * _axisZ, record.originalArea, _body, _waterHeight)
+                : new TriangleData(a, b, c, _body, _waterHeight);
+            if (above)
+            {
+                aboveWaterTriangleData.Add(whole);
+                record.submergedArea = 0f;
+                return;
+            }
+            underWaterTriangleData.Add(whole);
             record.submergedArea = record.originalArea;
             indexOfOriginalTriangle.Add(n);
             return;
@@ -109,8 +142,8 @@ public sealed class ModifyBoatMesh
         Corner(0, i0);
         Corner(1, i1);
         Corner(2, i2);
-        SortHighestFirst();
-        var (d0, d1, d2) = (_sorted[0].distance, _sorted[1].distance, _sorted[2].distance);
+        SortHighestFirst(h0, h1, h2);
+        var (d0, d1, d2) = (_corners[_high].distance, _corners[_mid].distance, _corners[_low].distance);
         if (d0 > 0f && d1 < 0f && d2 < 0f)
             OneAbove(n, record);
         else if (d0 > 0f && d1 > 0f && d2 < 0f)
@@ -126,25 +159,24 @@ public sealed class ModifyBoatMesh
         c.index = x;
     }
 
-    private void SortHighestFirst()
+    private void SortHighestFirst(float h0, float h1, float h2)
     {
-        _sorted[0] = _corners[0];
-        _sorted[1] = _corners[1];
-        _sorted[2] = _corners[2];
-        if (_sorted[1].distance > _sorted[0].distance)
-            (_sorted[0], _sorted[1]) = (_sorted[1], _sorted[0]);
-        if (_sorted[2].distance > _sorted[1].distance)
-            (_sorted[1], _sorted[2]) = (_sorted[2], _sorted[1]);
-        if (_sorted[1].distance > _sorted[0].distance)
-            (_sorted[0], _sorted[1]) = (_sorted[1], _sorted[0]);
+        var (a, b, c) = (0, 1, 2);
+        if (h1 > h0)
+            (a, b, h0, h1) = (b, a, h1, h0);
+        if (h2 > h1)
+            (b, c, h1, h2) = (c, b, h2, h1);
+        if (h1 > h0)
+            (a, b) = (b, a);
+        (_high, _mid, _low) = (a, b, c);
     }
 
     private void OneAbove(int n, SlammingForceData record)
     {
-        var h = _sorted[0];
+        var h = _corners[_high];
         // M precedes H in the winding, L follows it.
         var mIndex = h.index == 0 ? 2 : h.index - 1;
-        var (m, l) = _sorted[1].index == mIndex ? (_sorted[1], _sorted[2]) : (_sorted[2], _sorted[1]);
+        var (m, l) = _mid == mIndex ? (_corners[_mid], _corners[_low]) : (_corners[_low], _corners[_mid]);
         var H = h.globalVertexPos;
         var M = m.globalVertexPos;
         var L = l.globalVertexPos;
@@ -162,10 +194,10 @@ public sealed class ModifyBoatMesh
 
     private void TwoAbove(int n, SlammingForceData record)
     {
-        var l = _sorted[2];
+        var l = _corners[_low];
         // H follows L in the winding, M precedes it.
         var hIndex = l.index == 2 ? 0 : l.index + 1;
-        var (h, m) = _sorted[1].index == hIndex ? (_sorted[1], _sorted[0]) : (_sorted[0], _sorted[1]);
+        var (h, m) = _mid == hIndex ? (_corners[_mid], _corners[_high]) : (_corners[_high], _corners[_mid]);
         var H = h.globalVertexPos;
         var M = m.globalVertexPos;
         var L = l.globalVertexPos;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// One hull triangle (or a piece of one) in world space as the water sees it at a cut: corners in winding order,
@@ -20,26 +21,49 @@ public readonly struct TriangleData
     /// <summary>|<see cref="velocity"/>|, from the unit direction already found (no second square root).</summary>
     public float Speed => Vector3.Dot(velocity, velocityDir);
 
+    // One cross product gives both the normal and the area; a degenerate triangle gets a zero normal (and area), so
+    // it pushes nothing.
     /// <param name="p1">First corner (world space), in the hull's winding.</param>
     /// <param name="p2">Second corner.</param>
     /// <param name="p3">Third corner.</param>
     /// <param name="body">The boat's motion at the cut.</param>
     /// <param name="waterHeight">The flat surface's world height.</param>
     public TriangleData(Vector3 p1, Vector3 p2, Vector3 p3, in BoatBodyState body, float waterHeight)
+        : this(p1, p2, p3, Unit(Vector3.Cross(p2 - p1, p3 - p1), out var twiceArea), 0.5f * twiceArea, body, waterHeight)
+    {
+    }
+
+    /// <summary>A whole hull triangle, whose unit normal and area the hull's own shape gave already.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal TriangleData(Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, float area, in BoatBodyState body, float waterHeight)
     {
         this.p1 = p1;
         this.p2 = p2;
         this.p3 = p3;
-        center = (p1 + p2 + p3) / 3f;
-        distanceToSurface = MathF.Abs(center.Y - waterHeight);
-        // A degenerate triangle gets a zero normal (and area), so it pushes nothing. One cross product gives both.
-        var cross = Vector3.Cross(p2 - p1, p3 - p1);
-        var twiceArea = cross.Length();
-        normal = twiceArea > 1e-12f ? cross * (1f / twiceArea) : Vector3.Zero;
-        area = 0.5f * twiceArea;
-        velocity = BoatPhysicsMath.GetTriangleVelocity(body, center);
-        var speed = velocity.Length();
-        velocityDir = speed > 1e-12f ? velocity * (1f / speed) : Vector3.Zero;
+        this.normal = normal;
+        this.area = area;
+        center = (p1 + p2 + p3) * (1f / 3f);
+        // From the corners' heights, not the centre's (reading one lane back out of the vector stalls the store).
+        distanceToSurface = MathF.Abs((p1.Y + p2.Y + p3.Y) * (1f / 3f) - waterHeight);
+        velocity = body.PointVelocity(center);
+        velocityDir = Unit(velocity, out _);
         cosTheta = Vector3.Dot(velocityDir, normal);
+    }
+
+    /// <summary><paramref name="v"/> normalised (zero below 1e-12 in length), and its length: one reciprocal square
+    /// root refined once, which is far quicker than a square root and a division and as exact as a float needs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 Unit(Vector3 v, out float length)
+    {
+        var squared = v.LengthSquared();
+        if (!(squared > 1e-24f))
+        {
+            length = MathF.Sqrt(squared);
+            return Vector3.Zero;
+        }
+        var inv = MathF.ReciprocalSqrtEstimate(squared);
+        inv *= 1.5f - 0.5f * squared * inv * inv;
+        length = squared * inv;
+        return v * inv;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Baymont.Content.Vehicles;
 using Baymont.Engine.Audio;
+using Baymont.Engine.Input;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
@@ -99,6 +101,20 @@ public sealed class WaterVolumeTests
     }
 
     [Fact]
+    public void A_last_ground_sample_taken_as_he_falls_through_the_surface_still_puts_the_drowned_swimmer_on_land()
+    {
+        using var rig = new Rig();
+        var land = rig.Atts.LastGroundPosition;
+        // Just over the surface when the 2 s ground sample falls due: its ray reaches the water's top.
+        rig.Atts.delayTime = 0f;
+        rig.Drop(new Vector3(250f, 0.05f, 0f));
+        Assert.Equal(land, rig.Atts.LastGroundPosition);
+        rig.Vehicles.Host.RunSeconds(6f);
+        Assert.False(rig.Atts.Swimming);
+        Assert.True(rig.Player.Transform.Position.X < 50f, $"at {rig.Player.Transform.Position}");
+    }
+
+    [Fact]
     public void A_player_on_a_jetty_over_the_water_is_left_alone()
     {
         using var rig = new Rig();
@@ -131,5 +147,29 @@ public sealed class WaterVolumeTests
         Assert.False(wreck.IsDestroyed);
         Assert.False(boat.IsDestroyed);
         Assert.True(boatHealth.IsAlive());
+    }
+
+    [Fact]
+    public void A_helicopter_flown_down_into_the_sea_blows_up()
+    {
+        using var rig = new Rig();
+        // Off a pad on the shore (its height is the lowest the stick descends to), then out over the sea.
+        var heli = HelicopterKit.Build(new Vector3(40f, 0.05f, 40f), 0f, rig.Vehicles.Camera);
+        rig.Vehicles.Host.Step(2);
+        heli.Transform.Position = Sea + new Vector3(0f, 8f, 0f);
+        heli.GetComponent<Rigidbody>()!.MovePosition(heli.Transform.Position);
+        var control = heli.GetComponent<GunshipUserController>()!;
+        control.EnterHelicopter();
+        var health = heli.GetComponent<HelicopterHealth>()!;
+        var down = rig.Vehicles.Host.Runtime.GetSystem<InputSystem>().Virtual.Button("HelicopterDown");
+        down.Press();
+        for (var f = 0; f < 300 && !health.hasExploded; f++)
+            rig.Vehicles.Host.Step();
+        down.Release();
+        // Well short of the speed that would make it a crash: the water did it.
+        Assert.True(health.hasExploded);
+        Assert.True(control.impactVelocity.Length() < 20f, $"impact {control.impactVelocity}");
+        rig.Vehicles.Host.Step();
+        Assert.True(heli.IsDestroyed);
     }
 }

@@ -1,7 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Baymont.Content;
 using Baymont.Content.City;
+using Baymont.Engine.Audio;
 using Baymont.Engine.Hosting;
 using Baymont.Engine.Scenes;
 
@@ -9,51 +13,83 @@ namespace Baymont.Bench;
 
 /// <summary>
 /// One warm headless frame of Baymont with the player downtown (health refilled each second, blood unset): nothing
-/// spawned; ten walkers out; the walkers plus five stars, ten alerted guards round him and the wanted level's five
-/// officers, all shooting. Traffic is not in the city yet, so the middle case holds walkers only.
+/// spawned (walkers, traffic, parked cars and stoplights all put away); traffic and walkers (ten cars out on the
+/// lanes, the parked cars, the stoplights, ten walkers); all of that at five stars with ten alerted guards round him
+/// and the wanted level's five officers, all shooting. In the "Frames" job each measured iteration is one frame, so
+/// its median and 95th percentile are over frames; "Runs" gives the bytes over thousands of frames.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[Config(typeof(FramePercentiles))]
 public class PopulationBenchmarks
 {
+    private sealed class FramePercentiles : ManualConfig
+    {
+        public FramePercentiles()
+        {
+            AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(60).WithIterationCount(600).WithInvocationCount(1).WithUnrollFactor(1).WithId("Frames"));
+            // The memory figure of a one-frame job is one frame's; this one's is over thousands, shots among them.
+            AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(3).WithIterationCount(10).WithInvocationCount(300).WithUnrollFactor(1).WithId("Runs"));
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95);
+        }
+    }
+
     private HeadlessHost _host = null!;
     private PlayerManager? _player;
     private int _frames;
 
-    private void Load(bool walkers, bool fight)
+    private void Load(bool populated, bool fight)
     {
         _host = new HeadlessHost(GameContent.Register);
         _host.LoadScene("Baymont");
+        // The headless recording of every sound started would grow through the run.
+        AudioSystem.Current.Backend = new SilentAudioBackend();
         _player = PlayerManager.instance;
         if (_player is not null)
             _player.bloodFX = null;
-        if (!walkers)
+        if (!populated)
         {
-            SceneObject.Find("Spawn Areas")?.SetActive(false);
+            // After the first frame, once the parked cars stand: everything that fills the streets put away.
+            _host.Step();
+            new PopulationSwitch().Show(false);
             _host.Step(600);
             return;
         }
         for (var i = 0; i < 1200 && PedestrianSpawn.Instance.count < PedestrianSpawn.max; i++)
             _host.Step();
+        if (_player is not null)
+            TopUpTraffic(_player.Transform.Position);
         if (fight && _player is not null)
         {
-            var at = _player.Transform.Position;
-            for (var i = 0; i < 10; i++)
-            {
-                var a = i * MathF.Tau / 10f;
-                var guard = Templates.Instantiate(CombatantKit.GuardTemplate);
-                if (guard is null)
-                    continue;
-                guard.Transform.Position = at + new Vector3(MathF.Cos(a) * 12f, 0f, MathF.Sin(a) * 12f);
-                guard.GetComponent<AIController>()!.SetAggro();
-                guard.GetComponent<AIController>()!.IsAlerted = true;
-            }
+            CombatantKit.AlertedGuardsRound(_player.Transform.Position, 10, 12f);
             for (var i = 0; i < 40 && PlayerWantedLevel.instance is { WholeStars: < 5 } w; i++)
                 w.ReportCrime(5f);
         }
         // Long enough for the officers to come (one per two seconds) and the fight to settle into its rhythm.
         for (var i = 0; i < 1800; i++)
             Step();
+    }
+
+    /// <summary>
+    /// The lanes' areas keep only a few cars out headless, where cars the camera does not see leave within seconds:
+    /// cars are put on the lanes nearest the player up to ten and kept out, as a camera turning about the streets
+    /// would keep them.
+    /// </summary>
+    private void TopUpTraffic(Vector3 at)
+    {
+        var areas = SceneObject.FindObjectsOfType<SpawnOnCurve>()
+            .Where(a => a.Splines.Length > 0)
+            .OrderBy(a => Vector3.Distance(a.Splines[0].PositionAtDistance(a.Splines[0].GetNearestPointTF(at) * a.Splines[0].Length), at))
+            .Take(4).ToArray();
+        for (var k = 0; k < 40 && areas.Length > 0 && CarSpawn.Instance is { Currentcount: < 10 }; k++)
+        {
+            var area = areas[k % areas.Length];
+            var lane = area.Splines[0];
+            var d = lane.GetNearestPointTF(at) * lane.Length + 35f * (k / areas.Length) - 50f;
+            area.OnSpawn(lane.PositionAtDistance(lane.WrapDistance(d)), null);
+            _host.Step();
+        }
+        foreach (var car in SceneObject.FindObjectsOfType<TrafficCar>())
+            car.CannotDestroy = true;
     }
 
     private void Step()
@@ -66,16 +102,16 @@ public class PopulationBenchmarks
     [GlobalSetup(Target = nameof(NothingSpawned))]
     public void SetupEmpty() => Load(false, false);
 
-    [GlobalSetup(Target = nameof(Walkers))]
-    public void SetupWalkers() => Load(true, false);
+    [GlobalSetup(Target = nameof(TrafficAndWalkers))]
+    public void SetupStreets() => Load(true, false);
 
-    [GlobalSetup(Target = nameof(WalkersFiveStarsGuardsAndOfficers))]
+    [GlobalSetup(Target = nameof(TrafficWalkersFiveStarsGuardsAndOfficers))]
     public void SetupFight() => Load(true, true);
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// population: officers {PlayerWantedLevel.instance?.spawnedPolice.Count}, fighters {SceneObject.FindObjectsOfType<AIController>().Count(a => a.alive && a.weaponDrawn)}");
+        Console.WriteLine($"// population: walkers {PedestrianSpawn.Instance.count}, cars out {CarSpawn.Instance?.Currentcount}, parked {SpawnParkedCars.Instance?.cars.Count}, officers {PlayerWantedLevel.instance?.spawnedPolice.Count}, fighters {SceneObject.FindObjectsOfType<AIController>().Count(a => a.alive && a.weaponDrawn)}");
         _host.Dispose();
     }
 
@@ -83,8 +119,8 @@ public class PopulationBenchmarks
     public void NothingSpawned() => Step();
 
     [Benchmark]
-    public void Walkers() => Step();
+    public void TrafficAndWalkers() => Step();
 
     [Benchmark]
-    public void WalkersFiveStarsGuardsAndOfficers() => Step();
+    public void TrafficWalkersFiveStarsGuardsAndOfficers() => Step();
 }

@@ -82,6 +82,15 @@ public static partial class HumanoidClips
         PistolHold(c.Key(1f).Stand());
     });
 
+    /// <summary>A fighter's shot from the two-handed hold: the forearms and hands kick a few degrees and come back,
+    /// not the player's whole-arm jump, which on a fighter seen from the front reads as firing at the sky.</summary>
+    public static KeyframeClip FighterFire => Clip("FighterFire", 0.2f, false, c =>
+    {
+        PistolHold(c.Key(0f).Stand());
+        PistolHold(c.Key(0.25f).Stand()).Arm(false, -91f, 0f, 4f, 18f).Arm(true, -83f, 0f, 28f, 40f).Trunk(-1f);
+        PistolHold(c.Key(1f).Stand());
+    });
+
     public static KeyframeClip RifleFire => Clip("RifleFire", 0.15f, false, c =>
     {
         RifleHold(c.Key(0f).Stand());

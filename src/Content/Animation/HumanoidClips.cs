@@ -46,7 +46,7 @@ public static partial class HumanoidClips
         CoverUpWalkLeft, CoverUpWalkRight, CoverCrouchWalkLeft, CoverCrouchWalkRight,
         CoverLookLeft, CoverLookRight, CoverCrouchLookLeft, CoverCrouchLookRight, CoverCrouchLookUpLeft, CoverCrouchLookUpRight,
         OutToInUpL, OutToInUpR, OutToInUpCrouchL, OutToInUpCrouchR, OutToInCrouchL, OutToInCrouchR,
-        Punch1, Punch2, Kick, PistolDraw, RifleDraw, Holster, PistolAim, RifleAim, PistolFire, RifleFire, Reload,
+        Punch1, Punch2, Kick, PistolDraw, RifleDraw, Holster, PistolAim, RifleAim, PistolFire, FighterFire, RifleFire, Reload,
         WeaponLower, LookAtWeapon,
         Hit, Death, GetUp, Drive, DriveSteerLeft, DriveSteerRight, Ride,
     ];

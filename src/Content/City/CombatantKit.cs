@@ -43,6 +43,22 @@ public static class CombatantKit
         Templates.Register(OfficerTemplate, Officer);
     }
 
+    /// <summary><paramref name="count"/> guards round <paramref name="centre"/> at <paramref name="radius"/> metres,
+    /// off guard and alerted (drawn and hunting), for measuring a fight.</summary>
+    public static void AlertedGuardsRound(Vector3 centre, int count, float radius)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * MathF.Tau / count;
+            if (Templates.Instantiate(GuardTemplate) is not { } guard)
+                continue;
+            guard.Transform.Position = centre + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
+            var ai = guard.GetComponent<AIController>()!;
+            ai.SetAggro();
+            ai.IsAlerted = true;
+        }
+    }
+
     private static AnimatorController BuildController()
     {
         var c = new AnimatorController("Combatant");
@@ -65,10 +81,10 @@ public static class CombatantKit
         arms.DefaultState = empty;
         (int Kind, string Gun, KeyframeClip Draw, KeyframeClip Aim, KeyframeClip Fire)[] kinds =
         [
-            (1, "Weapons/AI Pistol", HumanoidClips.PistolDraw, HumanoidClips.PistolAim, HumanoidClips.PistolFire),
+            (1, "Weapons/AI Pistol", HumanoidClips.PistolDraw, HumanoidClips.PistolAim, HumanoidClips.FighterFire),
             // The two-handed pistol poses point a long gun at the target too; the rifle's own are shouldered for the
             // player's look-aim, which guards do not have.
-            (2, "Weapons/AI Rifle", HumanoidClips.RifleDraw, HumanoidClips.PistolAim, HumanoidClips.PistolFire),
+            (2, "Weapons/AI Rifle", HumanoidClips.RifleDraw, HumanoidClips.PistolAim, HumanoidClips.FighterFire),
         ];
         foreach (var (kind, gun, drawClip, aimClip, fireClip) in kinds)
         {
@@ -76,8 +92,9 @@ public static class CombatantKit
             var template = Templates.Get(gun);
             draw.AddBehaviour<AIDrawWeapon>(d => d.weapon = template);
             // Aimed standing, lowered on the move.
-            var armed = arms.AddState("Armed" + kind, new BlendTree1D("Armed" + kind, "MoveForwardBackward").Add(aimClip, 0f).Add(aimClip, 0.25f).Add(HumanoidClips.WeaponLower, 0.6f));
-            var fire = arms.AddState("Fire" + kind, fireClip);
+            // Tagged for AIAim: it turns the gun onto the target while aimed and holds that turn through the recoil.
+            var armed = arms.AddState("Armed" + kind, new BlendTree1D("Armed" + kind, "MoveForwardBackward").Add(aimClip, 0f).Add(aimClip, 0.25f).Add(HumanoidClips.WeaponLower, 0.6f), AIAim.AimTag);
+            var fire = arms.AddState("Fire" + kind, fireClip, AIAim.RecoilTag);
             empty.AddTransition(draw).If("WeaponDrawn").Equal("WeaponType", kind).WithDuration(0.1f);
             draw.AddTransition(armed).WithExitTime(1f).WithDuration(0.1f);
             armed.AddTransition(fire).If("Fire").WithDuration(0.03f);
@@ -131,6 +148,7 @@ public static class CombatantKit
         (agent.Radius, agent.Speed, agent.Acceleration, agent.StoppingDistance) = (0.35f, GaitSettings.Run.Speed, 8f, 1f);
         o.AddComponent<WorldEvents>();
         ai.healthRegen = health * 0.002f;
+        o.AddComponent<AIAim>();
         ai.navAgent = agent;
         return o;
     }

@@ -9,7 +9,8 @@ using static Baymont.Content.Player.GunsSmoke;
 namespace Baymont.Content.City;
 
 /// <summary>
-/// Debug steps for the fighters and the wanted level in scripted runs: wait for a guard to fire back, fall and go;
+/// Debug steps for the fighters and the wanted level in scripted runs: wait for a guard to fire back (and for the
+/// kick of a shot, looked at from the side), fall and go;
 /// look at a body and away; hurt the nearest walker as a shot would; report crimes up to a number of stars; keep the
 /// player topped up; wait for officers or for the level to clear; and a top view that also draws the map-only layer.
 /// </summary>
@@ -24,8 +25,21 @@ public static class WantedSmoke
         if (_registered)
             return;
         _registered = true;
+        PopulationSmoke.Register();
         SmokeCommands.Register("guard-wait-firing", a => WithActor(a, ai =>
             SmokeCommandResult.WaitUntil(() => ai.IsAlive() && ai.weaponDrawn && !ai.readyToShoot, 15f)));
+        SmokeCommands.Register("guard-camera-side", a => WithActor(a, ai =>
+        {
+            // Square to the line of fire, 6 m off, a little above: the whole figure and the gun's aim and kick.
+            var at = ai.Transform.Position + new Vector3(0f, 1.1f, 0f) + Flat(ai.Transform.Forward) * 0.6f;
+            var side = Vector3.Cross(Vector3.UnitY, Flat(ai.Transform.Forward));
+            // On the side away from the player, who may stand off the line of fire close by.
+            if (PlayerManager.instance is { } p && Vector3.Dot(side, p.Transform.Position - ai.Transform.Position) > 0f)
+                side = -side;
+            return Fly(f => f.Place(at + side * 6f + new Vector3(0f, 0.4f, 0f), at));
+        }));
+        SmokeCommands.Register("guard-wait-recoil", a => WithActor(a, ai =>
+            SmokeCommandResult.WaitUntil(() => ai.anim?.GetCurrentAnimatorStateInfo(1) is { } s && s.IsTag(AIAim.RecoilTag) && s.NormalizedTime > 0.2f, 15f)));
         SmokeCommands.Register("guard-wait-dead", a => WithActor(a, ai =>
             SmokeCommandResult.WaitUntil(() => !ai.IsAlive(), 15f)));
         SmokeCommands.Register("guard-camera-at-body", a => WithActor(a, ai =>
@@ -97,23 +111,21 @@ public static class WantedSmoke
         }));
         SmokeCommands.Register("wanted-camera-at-officers", _ => WithPlayer(p =>
         {
-            // Over the player's shoulder towards the middle of the officers, high enough to see them all.
+            // Over the shoulder of the nearest officer onto the player: the officers stop to shoot at 35 m all round
+            // him, so the others stand beyond him in the same view.
             var at = p.Transform.Position;
-            var officers = PlayerWantedLevel.instance?.spawnedPolice;
-            if (officers is not { Count: > 0 })
-                return SmokeCommandResult.Fail("wanted-camera-at-officers: no officers");
-            var sum = Vector3.Zero;
-            var n = 0;
-            foreach (var o in officers)
+            SceneObject? nearest = null;
+            var best = float.MaxValue;
+            foreach (var o in PlayerWantedLevel.instance?.spawnedPolice ?? [])
             {
-                if (!o.IsAlive())
-                    continue;
-                sum += o.Transform.Position;
-                n++;
+                var d = o.IsAlive() ? Vector3.DistanceSquared(o.Transform.Position, at) : float.MaxValue;
+                if (d < best)
+                    (nearest, best) = (o, d);
             }
-            var centre = n > 0 ? sum / n : at;
-            var dir = Flat(centre - at);
-            return Fly(f => f.Place(at - dir * 9f + new Vector3(0f, 7f, 0f), (at + centre) * 0.5f));
+            if (nearest is null)
+                return SmokeCommandResult.Fail("wanted-camera-at-officers: no officers");
+            var dir = Flat(at - nearest.Transform.Position);
+            return Fly(f => f.Place(nearest.Transform.Position - dir * 7f + new Vector3(0f, 5f, 0f), at + Vector3.UnitY));
         }));
         SmokeCommands.Register("wanted-wait-cleared", a =>
         {

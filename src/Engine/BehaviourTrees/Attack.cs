@@ -6,8 +6,8 @@ namespace Baymont.Engine.BehaviourTrees;
 
 /// <summary>
 /// The group-combat attack on a shared target: walks into <see cref="IAttackAgent.AttackDistance"/>, stops and turns
-/// until the target lies within half of <see cref="IAttackAgent.AttackAngle"/>, and attacks whenever the agent can and
-/// a ray reaches the target (no shots through walls). Running while the target lives; Success once it is gone;
+/// to face it, and attacks whenever the target lies within half of <see cref="IAttackAgent.AttackAngle"/>, the agent
+/// can and a ray reaches the target (no shots through walls). Running while the target lives; Success once it is gone;
 /// Failure without an attack agent.
 /// </summary>
 public sealed class Attack(SharedObject target) : ActionTask
@@ -52,11 +52,12 @@ public sealed class Attack(SharedObject target) : ActionTask
         }
         if (_agent is not null)
             _agent.IsStopped = true;
-        if (Sight.AngleTo(Transform, p) > _fighter.AttackAngle() * 0.5f)
-        {
+        // Keeps turning to face the target while it fights: stopping at the cone's edge left fighters shooting
+        // from a stance turned far off their target.
+        if (flat.LengthSquared() > 1e-6f)
             Steering.TurnTowards(Transform, flat, _agent?.AngularSpeed ?? TurnSpeed, Timing.Time.DeltaTime);
+        if (Sight.AngleTo(Transform, p) > _fighter.AttackAngle() * 0.5f)
             return TreeStatus.Running;
-        }
         if (_fighter.CanAttack() && Sight.Clear(SceneObject, t, SightMask))
             _fighter.Attack(p);
         return TreeStatus.Running;

@@ -9,6 +9,15 @@ public abstract class IDamageableBase : Component, IDamageable
 {
     public virtual bool canDoWaterDamage => true;
 
+    /// <summary>Share of the full health at or below which what is left counts as none.</summary>
+    public const float SpentShare = 1e-4f;
+
+    /// <summary>
+    /// Whether <paramref name="health"/> is used up. Hits that should end at exactly 0 leave float residue (1.2 less
+    /// three 0.4s is 1.5e-8, 250 less 625 of them 0.0015), which must not need one more hit.
+    /// </summary>
+    public static bool IsSpent(float health, float maxHealth) => health <= SpentShare * MathF.Max(1f, maxHealth);
+
     public abstract event Action<float> OnHit;
 
     public abstract event Action<uint> OnKilledEvent;

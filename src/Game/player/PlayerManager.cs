@@ -144,7 +144,7 @@ public partial class PlayerManager : IDamageableBase
             Health -= amount;
             AudioPlayer?.PlayHitSound();
         }
-        if (Health <= 0f)
+        if (IsSpent(Health, MaxHealth))
             PlayerDead();
         hudEvents?.OnUpdatePlayerHealthEvent(NormalizeHealth());
         hudEvents?.OnUpdatePlayerArmourEvent(NormalizeArmour());

@@ -1,4 +1,3 @@
-using System.Collections;
 using Baymont.Engine.Audio;
 using Baymont.Engine.Scenes;
 using Baymont.Engine.Timing;
@@ -10,6 +9,8 @@ public class PlayerSounds : Component
     public AudioClip? DeadSound;
     public List<AudioClip> Hitsounds = [];
     public bool canPlay = true;
+    [NotCopied]
+    private float _canPlayAt = -1f;
 
     protected override void Start() => AudioPlayer = GetComponent<AudioSource>();
 
@@ -20,18 +21,19 @@ public class PlayerSounds : Component
         canPlay = false;
         var clip = Hitsounds[Rng.Range(0, Hitsounds.Count)];
         AudioPlayer?.PlayOneShot(clip, 1f);
-        StartRoutine(WaitForNewSound(clip));
+        // A time stamp, not a routine: the player is hurt on every enemy shot.
+        _canPlayAt = Time.GameTime + clip.Length + 0.3f;
+    }
+
+    protected override void Update()
+    {
+        if (!canPlay && _canPlayAt >= 0f && Time.GameTime >= _canPlayAt)
+            (canPlay, _canPlayAt) = (true, -1f);
     }
 
     public void PlayDeadSound()
     {
         if (DeadSound is not null)
             AudioPlayer?.PlayOneShot(DeadSound, 1f);
-    }
-
-    private IEnumerator WaitForNewSound(AudioClip clip)
-    {
-        yield return new WaitForGameSeconds(clip.Length + 0.3f);
-        canPlay = true;
     }
 }

@@ -145,7 +145,7 @@ public class CarHealth : IDamageableBase
         OnHit?.Invoke(p.health);
         if (p.health < p.smokeBegin * p.maxHealth && !p._smoking)
             p.PlaySmoke();
-        if (p.health <= 0f && !p.hasExploded)
+        if (IsSpent(p.health, p.maxHealth) && !p.hasExploded)
             Explode(p);
         CopyParent();
     }

@@ -162,7 +162,7 @@ public partial class AIController : IDamageableBase, IActor, IAttackAgent
             health -= amount;
             if (_hitSoundAt < 0f)
                 _hitSoundAt = Time.GameTime + 0.2f;
-            if (health <= 0f)
+            if (IsSpent(health, maxHealth))
             {
                 DropCash(cashDropTemplate, dropRange, Transform.Position);
                 Die();
@@ -338,7 +338,8 @@ public partial class AIController : IDamageableBase, IActor, IAttackAgent
     private bool _lookedForEffect;
 
 
-    private static SceneObject? FindDeep(Transform t, string name)
+    /// <summary>The first descendant named <paramref name="name"/>, depth first.</summary>
+    internal static SceneObject? FindDeep(Transform t, string name)
     {
         for (var i = 0; i < t.ChildCount; i++)
         {

@@ -95,7 +95,7 @@ public class Pedestrian : IDamageableBase, IActor
             IsDistressed = true;
             health -= amount;
             StartRoutine(HitSoundAfter(0.2f));
-            if (health <= 0f)
+            if (IsSpent(health, maxHealth))
             {
                 AIController.DropCash(cashDropTemplate, dropRange, Transform.Position);
                 Die();

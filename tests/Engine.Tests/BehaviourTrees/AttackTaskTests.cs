@@ -35,7 +35,7 @@ public sealed class AttackTaskTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Attack_fires_only_with_sight_within_half_the_angle_and_when_ready(AttackCase c)
+    public void Attack_faces_the_target_and_fires_only_with_sight_within_half_the_angle_and_when_ready(AttackCase c)
     {
         using var host = new HeadlessHost();
         var target = new SceneObject("target");
@@ -65,6 +65,8 @@ public sealed class AttackTaskTests
         Assert.Equal(c.ShotsFirstFrame, fighter.Shots);
         host.RunSeconds(1f);
         Assert.Equal(c.ShotsLater, fighter.Shots > 0);
+        // It fights facing the target, not from the edge of its cone.
+        Assert.True(Sight.AngleTo(actor.Transform, target.Transform.Position) < 1f, $"{Sight.AngleTo(actor.Transform, target.Transform.Position):0.0} degrees off");
         Assert.Equal(TreeStatus.Running, tree.ExecutionStatus);
         // The target gone: the task succeeds.
         SceneObject.Destroy(target);

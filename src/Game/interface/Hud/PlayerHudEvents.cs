@@ -3,9 +3,21 @@ using OrvelGames.Events.Impl;
 /// <summary>Raiser of the HUD channel: one record per change, delivered before the call returns.</summary>
 public class PlayerHudEvents : EventRaiseComponent
 {
-    public void OnUpdatePlayerHealthEvent(float playerHealth) => RaiseEvent(new UpdatePlayerHealthEvent(playerHealth));
+    // Sent on every hit the player takes: one record each, refilled, so a fight allocates nothing.
+    private readonly UpdatePlayerHealthEvent _health = new(0f);
+    private readonly UpdatePlayerArmourEvent _armour = new(0f);
 
-    public void OnUpdatePlayerArmourEvent(float playerArmour) => RaiseEvent(new UpdatePlayerArmourEvent(playerArmour));
+    public void OnUpdatePlayerHealthEvent(float playerHealth)
+    {
+        _health.PlayerHealth = playerHealth;
+        RaiseEvent(_health);
+    }
+
+    public void OnUpdatePlayerArmourEvent(float playerArmour)
+    {
+        _armour.PlayerArmour = playerArmour;
+        RaiseEvent(_armour);
+    }
 
     public void OnUpdatePlayerExperienceEvent(int playerLevel, float playerExperience) =>
         RaiseEvent(new UpdatePlayerExperienceEvent(playerLevel, playerExperience));

@@ -1,9 +1,9 @@
 using OrvelGames.Events.Api;
 
-/// <summary>HUD: the health bar's fill, 0 to 1.</summary>
+/// <summary>HUD: the health bar's fill, 0 to 1. The raiser reuses one (every hit sends one), set before each delivery.</summary>
 public sealed class UpdatePlayerHealthEvent : BaseEvent
 {
-    public readonly float PlayerHealth;
+    public float PlayerHealth { get; internal set; }
 
     public UpdatePlayerHealthEvent(float playerHealth)
     {

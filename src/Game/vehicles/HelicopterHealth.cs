@@ -89,7 +89,7 @@ public class HelicopterHealth : IDamageableBase
             _smoking = true;
             _puffTimer = 0f;
         }
-        if (health <= 0f && !hasExploded)
+        if (IsSpent(health, maxHealth) && !hasExploded)
             Explode();
         OnHit?.Invoke(health);
     }

@@ -22,6 +22,7 @@ public sealed class HealthResidueTests
         new("walker 2, rifle rounds of 0.4", "walker", 2f, 0.4f, 5),
         new("player 200, rounds of 0.4", "player", 200f, 0.4f, 500),
         new("car 250, rounds of 0.4 (left 0.0015 after 625)", "car", 250f, 0.4f, 625),
+        new("helicopter 250, rounds of 0.4", "helicopter", 250f, 0.4f, 625),
     ];
 
     [Theory]
@@ -34,6 +35,7 @@ public sealed class HealthResidueTests
             "guard" => Actor<AIController>(a => (a.health, a.maxHealth, a.myRagdoll) = (c.Health, c.Health, [])),
             "walker" => Actor<Pedestrian>(p => (p.health, p.maxHealth, p.myRagdoll) = (c.Health, c.Health, [])),
             "player" => Player(rig.Shell.State, c.Health),
+            "helicopter" => Actor<HelicopterHealth>(h => h.maxHealth = c.Health),
             _ => Car(rig.Park("Car", new Vector3(10f, 0f, 0f)), c.Health),
         };
         rig.Shell.Host.Step();

@@ -83,6 +83,24 @@ public static class StreetsSmoke
             return false;
         });
         SmokeConditions.Register("birds flying", () => SceneObject.FindObjectOfType<DestroyParticlesOnComplete>() is { ps.AliveCount: >= 8 });
+        SmokeConditions.Register("birds in view", BirdsInView);
+    }
+
+    // A flock counts as seen once eight of its birds stand well inside the main camera's picture within 120 m: the
+    // flight path is random, so a fixed wait after take-off often pictured empty sky.
+    private static bool BirdsInView()
+    {
+        if (SceneObject.FindObjectOfType<DestroyParticlesOnComplete>() is not { ps: { } flock } || Camera.Main is not { } cam)
+            return false;
+        var seen = 0;
+        for (var i = 0; i < flock.AliveCount; i++)
+        {
+            var p = cam.WorldToScreenPoint(flock.GetParticle(i).Position);
+            if (p.Z > 1f && p.Z < 120f && p.X > Screen.Width * 0.1f && p.X < Screen.Width * 0.9f
+                && p.Y > Screen.Height * 0.15f && p.Y < Screen.Height * 0.85f && ++seen >= 8)
+                return true;
+        }
+        return false;
     }
 
     private static bool BinsAhead()

@@ -139,7 +139,9 @@ internal sealed class SoakRun
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // The aggressive mode also hands the collector's free regions back to the system, so resident memory shows
+        // what is live rather than what the collector kept committed from the lap's busiest moment.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _host.SweepResources(0);
         _audio.Sweep();
         TrimNativeHeap();

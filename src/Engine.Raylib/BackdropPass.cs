@@ -7,10 +7,12 @@ using Raylib_cs;
 namespace Baymont.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the <see cref="BackdropEffects"/> (menu blur, vignette, glow, colour grade) before the UI. When any is
-/// active, the finished 3D picture is copied once from the window's framebuffer into a quarter-size texture (see
-/// <see cref="CopyScene"/>), and each effect's shader then reads it behind its rectangle. Low-resolution effects draw at the quarter size into one overlay, laid over the picture in one
-/// full-screen pass: on the software renderer every full-screen pass costs as much as a good part of the scene.
+/// Draws the <see cref="BackdropEffects"/> (menu blur, vignette, motion blur, glow) before the UI. When any is active,
+/// the finished 3D picture is copied from the window's framebuffer into a quarter-size texture (see
+/// <see cref="CopyScene"/>), or an eighth-size one for low-resolution effects, and each effect's shader then reads it
+/// behind its rectangle. A low-resolution effect is one pass over the window that reads one filtered tap of the
+/// eighth-size copy per pixel: on the software renderer each render target the frame switches to costs about a
+/// millisecond whatever its size, and each texture sample over the whole window about as much again.
 /// Every effect shader gets <c>_ScreenSize</c> and <c>_ScreenRect</c> (pixels of what it draws into, y up as in
 /// <c>gl_FragCoord</c>) and <c>_TexelSize</c> (of the shrunk copy) besides its material's own values.
 /// Also applies window-size requests from <see cref="DisplaySettings"/>.
@@ -21,17 +23,16 @@ public sealed class BackdropPass : IRaylibDrawPass
     private const uint DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
     private const int SmallDivisor = 4;
+    private const int TinyDivisor = 8;
     private const int GlOne = 1;
-    private const int GlZero = 0;
     private const int GlSrcAlpha = 0x0302;
     private const int GlFuncAdd = 0x8006;
-    private static readonly Raylib_cs.Color KeepAll = new(0, 0, 0, 255);
 
     private readonly Dictionary<ShaderProgram, Compiled> _compiled = [];
     private readonly int _copyDivisor;
     private RenderTexture2D _copy;
     private RenderTexture2D _small;
-    private RenderTexture2D _overlay;
+    private RenderTexture2D _tiny;
     private int _width;
     private int _height;
 
@@ -81,58 +82,40 @@ public sealed class BackdropPass : IRaylibDrawPass
             return;
         EnsureTargets(w, h);
         var list = effects.Active;
+        var (full, low) = Kinds(list);
         // A multisampled picture can only be copied at its own size (the copy resolves it).
-        CopyScene(w, h, shrink: _copyDivisor == 1 || AnyFullResolution(list));
+        if (full)
+            CopyScene(w, h, _small, shrink: true);
+        if (low)
+            CopyScene(w, h, _tiny, shrink: _copyDivisor == 1);
         var sw = Raylib.GetScreenWidth();
         var sh = Raylib.GetScreenHeight();
-        var overlaid = false;
         for (var i = 0; i < list.Count; i++)
         {
             if (!list[i].LowResolution)
-                DrawEffect(list[i], _small.Texture, sw, sh, w, h);
-            else if (!overlaid)
             {
-                DrawOverlay(list, sw, sh);
-                overlaid = true;
+                DrawEffect(list[i], _small.Texture, sw, sh, w, h);
+                continue;
             }
+            // Premultiplied: the colour is added, the alpha is the share of the picture kept.
+            Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            DrawEffect(list[i], _tiny.Texture, sw, sh, w, h);
+            Raylib.EndBlendMode();
         }
     }
 
-    private static bool AnyFullResolution(List<BackdropEffect> list)
+    private static (bool Full, bool Low) Kinds(List<BackdropEffect> list)
     {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (!list[i].LowResolution)
-                return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// The low-resolution effects, in order, into the quarter-size overlay, then the overlay over the window. The
-    /// overlay holds (colour to add, share of the picture kept): it starts at (0, 1) and each effect's premultiplied
-    /// output folds into it, so one pass over the window does the work of all of them.
-    /// </summary>
-    private void DrawOverlay(List<BackdropEffect> list, int sw, int sh)
-    {
-        var ow = _overlay.Texture.Width;
-        var oh = _overlay.Texture.Height;
-        Raylib.BeginTextureMode(_overlay);
-        Raylib.ClearBackground(KeepAll);
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlSrcAlpha, GlZero, GlSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var (full, low) = (false, false);
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i].LowResolution)
-                DrawEffect(list[i], _small.Texture, ow, oh, ow, oh);
+                low = true;
+            else
+                full = true;
         }
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-
-        Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(_overlay.Texture, new Rectangle(0, 0, ow, -oh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
+        return (full, low);
     }
 
     private static void ApplyWindowRequest()
@@ -158,27 +141,28 @@ public sealed class BackdropPass : IRaylibDrawPass
         {
             Raylib.UnloadRenderTexture(_copy);
             Raylib.UnloadRenderTexture(_small);
-            Raylib.UnloadRenderTexture(_overlay);
+            Raylib.UnloadRenderTexture(_tiny);
         }
         _copy = Raylib.LoadRenderTexture(Math.Max(1, w / _copyDivisor), Math.Max(1, h / _copyDivisor));
         _small = Raylib.LoadRenderTexture(Math.Max(1, w / SmallDivisor), Math.Max(1, h / SmallDivisor));
-        _overlay = Raylib.LoadRenderTexture(_small.Texture.Width, _small.Texture.Height);
+        _tiny = Raylib.LoadRenderTexture(Math.Max(1, w / TinyDivisor), Math.Max(1, h / TinyDivisor));
         Raylib.SetTextureFilter(_copy.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(_overlay.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_tiny.Texture, TextureFilter.Bilinear);
         _width = w;
         _height = h;
     }
 
     /// <summary>
-    /// The picture into the quarter-size copy: through the larger copy and a filtered shrink when a full-resolution
-    /// effect (a menu's blur) will read it, straight when only low-resolution ones will: the copy then picks one pixel
-    /// of each 4 x 4, which their wide, soft taps do not show, and the software renderer skips a pass.
+    /// The picture into <paramref name="dest"/>: through the larger copy and a filtered shrink when
+    /// <paramref name="shrink"/> (a full-resolution effect such as a menu's blur reads it, or the window is
+    /// multisampled), else straight: the copy then picks one pixel of each block, which the soft, wide taps of
+    /// low-resolution effects do not show, and the software renderer skips a pass.
     /// </summary>
-    private void CopyScene(int w, int h, bool shrink)
+    private void CopyScene(int w, int h, RenderTexture2D dest, bool shrink)
     {
         Rlgl.DrawRenderBatchActive();
-        var target = shrink ? _copy : _small;
+        var target = shrink ? _copy : dest;
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
         var cw = target.Texture.Width;
@@ -188,11 +172,11 @@ public sealed class BackdropPass : IRaylibDrawPass
         if (!shrink)
             return;
 
-        Raylib.BeginTextureMode(_small);
+        Raylib.BeginTextureMode(dest);
         // Both textures hold the picture bottom-up, so drawing one into the other needs no flip; the filtered taps
-        // average each 2 x 2 of the half-size copy.
+        // average each 2 x 2 of the larger copy.
         Raylib.DrawTexturePro(_copy.Texture, new Rectangle(0, 0, cw, -ch),
-            new Rectangle(0, 0, _small.Texture.Width, _small.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            new Rectangle(0, 0, dest.Texture.Width, dest.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndTextureMode();
     }
 
@@ -287,7 +271,7 @@ public sealed class BackdropPass : IRaylibDrawPass
         {
             Raylib.UnloadRenderTexture(_copy);
             Raylib.UnloadRenderTexture(_small);
-            Raylib.UnloadRenderTexture(_overlay);
+            Raylib.UnloadRenderTexture(_tiny);
             _width = _height = 0;
         }
     }

@@ -13,13 +13,13 @@ internal static class CameraViewport
 {
     private static readonly Vector4 Full = new(0, 0, 1, 1);
 
-    /// <summary>The clear colour of the first camera that draws to the window (black when none does).</summary>
+    /// <summary>The clear colour (graded, as the scene's pixels are) of the first camera that draws to the window (black when none does).</summary>
     public static Raylib_cs.Color ScreenClearColor(List<Camera> sortedCameras)
     {
         foreach (var c in sortedCameras)
         {
             if (c.TargetTexture is null)
-                return RaylibConvert.ToRaylib(c.ClearColor);
+                return RaylibConvert.ToRaylib(RenderSettings.Grade(c.ClearColor));
         }
         return Raylib_cs.Color.Black;
     }
@@ -30,7 +30,7 @@ internal static class CameraViewport
         {
             // An off-screen camera fills its texture; the viewport rectangle applies to the window only.
             Raylib.BeginTextureMode(RaylibTextures.GetRenderTarget(target));
-            Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(RenderSettings.Grade(camera.ClearColor)));
             Raylib.BeginMode3D(RaylibConvert.ToCamera3D(camera));
             return;
         }
@@ -48,7 +48,7 @@ internal static class CameraViewport
         // The rectangle's y counts from the bottom; 2D drawing counts from the top.
         var yTop = sh - (int)(rect.Y * sh) - h;
         Raylib.DrawRectangle(0, 0, sw, sh, Raylib_cs.Color.Black);
-        Raylib.DrawRectangle(x, yTop, w, h, RaylibConvert.ToRaylib(camera.ClearColor));
+        Raylib.DrawRectangle(x, yTop, w, h, RaylibConvert.ToRaylib(RenderSettings.Grade(camera.ClearColor)));
         Raylib.BeginMode3D(RaylibConvert.ToCamera3D(camera));
         Rlgl.Viewport((int)(rect.X * Raylib.GetRenderWidth()), (int)(rect.Y * Raylib.GetRenderHeight()),
             Math.Max(1, (int)(rect.Z * Raylib.GetRenderWidth())), Math.Max(1, (int)(rect.W * Raylib.GetRenderHeight())));

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Baymont.Engine.RaylibBackend;
 
-/// <summary>The light and fog uniforms every lit shader shares, worked out once per camera and set on each shader.</summary>
+/// <summary>The light, fog and colour-grade uniforms every lit shader shares, worked out once per camera and set on each shader.</summary>
 internal sealed class LitUniforms
 {
     private Vector3 _lightDir;
@@ -13,6 +13,8 @@ internal sealed class LitUniforms
     private Vector3 _fogColor;
     private Vector4 _fogParams;
     private Vector3 _viewPos;
+    private Vector4 _gradeLow;
+    private Vector3 _gradeHigh;
 
     /// <summary>Reads the scene's first light, the render settings and the camera's position.</summary>
     public void Read(Camera camera)
@@ -37,6 +39,10 @@ internal sealed class LitUniforms
             ? new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity, (float)RenderSettings.FogMode)
             : Vector4.Zero;
         _viewPos = RaylibConvert.ToRaylib(camera.Transform.Position);
+        var lo = RenderSettings.GradeShadows;
+        var hi = RenderSettings.GradeHighlights;
+        _gradeLow = new Vector4(lo.R, lo.G, lo.B, Math.Clamp(RenderSettings.GradeAmount, 0f, 1f));
+        _gradeHigh = new Vector3(hi.R, hi.G, hi.B);
     }
 
     /// <summary>Uniform locations of one shader.</summary>
@@ -48,6 +54,8 @@ internal sealed class LitUniforms
         public readonly int FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         public readonly int FogParams = Raylib.GetShaderLocation(shader, "fogParams");
         public readonly int ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        public readonly int GradeLow = Raylib.GetShaderLocation(shader, "gradeLow");
+        public readonly int GradeHigh = Raylib.GetShaderLocation(shader, "gradeHigh");
     }
 
     public void Apply(Shader shader, in Locations locs)
@@ -58,5 +66,7 @@ internal sealed class LitUniforms
         Raylib.SetShaderValue(shader, locs.FogColor, _fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locs.FogParams, _fogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, locs.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs.GradeLow, _gradeLow, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locs.GradeHigh, _gradeHigh, ShaderUniformDataType.Vec3);
     }
 }

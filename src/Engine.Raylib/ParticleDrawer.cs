@@ -7,7 +7,8 @@ namespace Baymont.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws a burst's particles as quads facing the camera through Raylib's batch, far to near, with alpha or additive
-/// blending. Particles are not lit; fog is mixed into each one's colour by its distance, as the lit shader does.
+/// blending. Particles are not lit; fog is mixed into each one's colour by its distance, and the colour grade applied
+/// (to blended ones; added light stays as it is), as the lit shader does.
 /// </summary>
 internal sealed class ParticleDrawer
 {
@@ -53,7 +54,7 @@ internal sealed class ParticleDrawer
                 c = new Engine.Color(c.R + (fogTarget.R - c.R) * f, c.G + (fogTarget.G - c.G) * f, c.B + (fogTarget.B - c.B) * f,
                     burst.Additive ? c.A * (1f - f) : c.A);
             }
-            var rc = RaylibConvert.ToRaylib(c);
+            var rc = RaylibConvert.ToRaylib(burst.Additive ? c : RenderSettings.Grade(c));
             var centre = RaylibConvert.ToRaylib(p.Position);
             var h = p.Size * 0.5f;
             var r = right * h;

@@ -72,7 +72,7 @@ public sealed class ReflectionPass(SceneRenderer scene) : IRaylibDrawPass
         var view = r.View;
         Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(view.ClearColor));
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(RenderSettings.Grade(view.ClearColor)));
         Raylib.BeginMode3D(RaylibConvert.ToCamera3D(view));
         var modelView = Rlgl.GetMatrixModelview();
         var projection = PlanarReflection.ClipAtPlane(Rlgl.GetMatrixProjection(), modelView, r.Height);

@@ -79,6 +79,8 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform float textured;
         uniform vec3 fogColor;
+        uniform vec4 gradeLow;
+        uniform vec3 gradeHigh;
         out vec4 finalColor;
         void main()
         {
@@ -90,6 +92,13 @@ internal static class Shaders
                 float fx = fract((fragWorld.x + fragWorld.z) / 2.6);
                 if (fy > 0.32 && fy < 0.82 && fx > 0.12 && fx < 0.88)
                     finalColor = vec4(fragGlass, 1.0);
+            }
+            // The colour grade (RenderSettings.Grade); skipped, not just zero, when off.
+            if (gradeLow.w > 0.0)
+            {
+                float grey = dot(finalColor.rgb, vec3(0.299, 0.587, 0.114));
+                vec3 tint = mix(gradeLow.rgb, gradeHigh, smoothstep(0.35, 0.65, grey));
+                finalColor.rgb = mix(finalColor.rgb, tint, gradeLow.w);
             }
         }
         """;

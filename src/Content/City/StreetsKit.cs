@@ -226,8 +226,7 @@ public static class StreetsKit
         var o = camera.SceneObject;
         var glow = o.AddComponent<ScreenEffect>();
         (glow.Shader, glow.Order) = (StreetShaders.Glow, -20);
-        var grade = o.AddComponent<ScreenEffect>();
-        (grade.Shader, grade.Order, grade.Strength) = (StreetShaders.ColorCorrection, -15, 1f);
+        var grade = o.AddComponent<ColorCorrection>();
         // The sea mirrors the waterfront.
         var reflection = o.AddComponent<PlanarReflection>();
         foreach (var a in plan.Areas)

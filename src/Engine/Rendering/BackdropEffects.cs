@@ -19,10 +19,9 @@ public sealed class BackdropEffect
     public int Order { get; set; }
 
     /// <summary>
-    /// Worked out at a quarter of the screen's size instead of over every pixel: for soft, wide effects (glow, a
-    /// colour grade) on the city camera. All such effects draw into one shared overlay, which is laid over the
-    /// picture in a single pass where the first of them stands in the order. The shader's output is premultiplied:
-    /// its colour is added to the picture and its alpha scales what was there.
+    /// Reads a copy of the picture an eighth of the screen's size, for soft, wide effects (the city camera's glow):
+    /// one filtered tap of it per pixel spreads each of its texels over 16 x 16 pixels. The shader's output is
+    /// premultiplied: its colour is added to the picture and its alpha scales what was there.
     /// </summary>
     public bool LowResolution { get; set; }
 }

@@ -1,6 +1,6 @@
 namespace Baymont.Engine.Rendering;
 
-/// <summary>Scene-wide look: ambient light and distance fog. Scene builders set it; the backend reads it every frame.</summary>
+/// <summary>Scene-wide look: ambient light, distance fog and a colour grade. Scene builders set it; the backend reads it every frame.</summary>
 public static class RenderSettings
 {
     public static Color AmbientColor { get; set; } = new(0.35f, 0.37f, 0.42f);
@@ -19,6 +19,36 @@ public static class RenderSettings
     public static float FogDensity { get; set; } = 0.01f;
 
     public static bool FogEnabled { get; set; } = true;
+
+    /// <summary>
+    /// How far the 3D picture is tinted towards <see cref="GradeShadows"/> (dark parts) and <see cref="GradeHighlights"/>
+    /// (light parts): 0 is no grade. The scene's own shaders apply it to each pixel (and the backend to the sky's clear
+    /// colour), so it costs no full-screen pass.
+    /// </summary>
+    public static float GradeAmount { get; set; }
+
+    public static Color GradeShadows { get; set; } = new(0.1f, 0.14f, 0.24f);
+
+    public static Color GradeHighlights { get; set; } = new(1f, 0.86f, 0.62f);
+
+    /// <summary><paramref name="c"/> graded as the scene's shaders grade a pixel; alpha kept.</summary>
+    public static Color Grade(Color c)
+    {
+        var amount = Math.Clamp(GradeAmount, 0f, 1f);
+        if (amount == 0f)
+            return c;
+        var grey = c.R * 0.299f + c.G * 0.587f + c.B * 0.114f;
+        // A smooth blend of the two tints: a hard switch would draw a contour across every gradient.
+        var t = Math.Clamp((grey - 0.35f) / 0.3f, 0f, 1f);
+        t = t * t * (3f - 2f * t);
+        var lo = GradeShadows;
+        var hi = GradeHighlights;
+        return new Color(
+            c.R + (lo.R + (hi.R - lo.R) * t - c.R) * amount,
+            c.G + (lo.G + (hi.G - lo.G) * t - c.G) * amount,
+            c.B + (lo.B + (hi.B - lo.B) * t - c.B) * amount,
+            c.A);
+    }
 
     /// <summary>How much fog (0 none, 1 all fog colour) covers something <paramref name="distance"/> metres from the camera.</summary>
     public static float FogAmount(float distance)
@@ -46,5 +76,8 @@ public static class RenderSettings
         FogEnd = 600f;
         FogDensity = 0.01f;
         FogEnabled = true;
+        GradeAmount = 0f;
+        GradeShadows = new(0.1f, 0.14f, 0.24f);
+        GradeHighlights = new(1f, 0.86f, 0.62f);
     }
 }

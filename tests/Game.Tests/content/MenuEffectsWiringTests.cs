@@ -51,9 +51,11 @@ public sealed class MenuEffectsWiringTests
             host.LoadScene("Baymont");
             host.Step();
             var effects = BackdropEffects.Current.Active;
-            // The street camera's glow and colour correction are on at the default quality.
+            // The street camera's glow and colour correction are on at the default quality (the grade is drawn by the
+            // scene's shaders, not as a backdrop effect).
             var world = effects.Count;
-            Assert.Equal(2, world);
+            Assert.Equal(1, world);
+            Assert.True(RenderSettings.GradeAmount > 0f);
 
             MenusSmoke.ClickAll(SceneObject.Find("PauseButton")!);
             host.Step();

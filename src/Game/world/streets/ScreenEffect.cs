@@ -2,8 +2,8 @@ using Baymont.Engine.Rendering;
 using Baymont.Engine.Scenes;
 
 /// <summary>
-/// A full-screen effect on the camera (glow, colour correction): its shader, worked out at low resolution, laid over
-/// the 3D picture while the component is enabled. Without a shader (headless) it is a flag.
+/// A full-screen effect on the camera (the glow): its shader, reading a low-resolution copy of the 3D picture, laid
+/// over it while the component is enabled. Without a shader (headless) it is a flag.
 /// </summary>
 public class ScreenEffect : Component
 {

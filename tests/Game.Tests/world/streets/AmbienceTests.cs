@@ -9,7 +9,11 @@ namespace Baymont.Game.Tests.World.Streets;
 /// <summary>Birds and the camera's effects by quality level; one fountain a hydrant.</summary>
 public sealed class AmbienceTests : IDisposable
 {
-    public void Dispose() => QualitySettings.Level = QualitySettings.Highest;
+    public void Dispose()
+    {
+        QualitySettings.Level = QualitySettings.Highest;
+        RenderSettings.Reset();
+    }
 
     [Theory]
     [InlineData(2, false)]
@@ -22,11 +26,14 @@ public sealed class AmbienceTests : IDisposable
         birds.birdsTemplate = StreetsKit.Flock();
         var cam = new SceneObject("Camera");
         var glow = cam.AddComponent<ScreenEffect>();
+        var grade = cam.AddComponent<ColorCorrection>();
         var effects = cam.AddComponent<EffectController>();
-        effects.glowEffect = glow;
+        (effects.glowEffect, effects.colorCorrection) = (glow, grade);
         host.RunSeconds(6f);
         Assert.Equal(on, birds.Flocks > 0);
         Assert.Equal(on, glow.Enabled);
+        // The scene's shaders grade the picture while the colour correction is on, and only then.
+        Assert.Equal(on ? grade.Amount : 0f, RenderSettings.GradeAmount);
         if (!on)
             return;
         // A flock flies, then removes itself once its birds are gone.

@@ -101,6 +101,10 @@ public sealed class HullPieces
         Unsafe.Add(ref d, Area * s) = area;
     }
 
+    /// <summary>The permutation that packs the lanes set in <paramref name="lanes"/> to the front, in order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector256<int> Order(uint lanes) => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(Pack), (nuint)(lanes * 8));
+
     /// <summary>The pieces of the lanes set in <paramref name="lanes"/> (a bit each), in lane order: each column
     /// packed to the front and written whole (what lies past the new count is written over by the next).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -115,7 +119,7 @@ public sealed class HullPieces
         if ((uint)(i + added) > (uint)Room)
             throw new InvalidOperationException("More hull pieces than room for them");
         Count = i + added;
-        var order = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(Pack), (nuint)(lanes * 8));
+        var order = Order(lanes);
         ref var d = ref Start;
         var s = (nuint)Stride;
         var at = (nuint)i;

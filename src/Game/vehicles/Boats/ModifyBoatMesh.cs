@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Baymont.Engine.Mathematics;
 using Baymont.Engine.Rendering;
 
@@ -47,6 +48,11 @@ public sealed class ModifyBoatMesh
     private readonly float[] _local;
     private readonly int _localStride;
     private readonly float[] _block = new float[15 * 8];
+    private readonly float[] _wetArea = new float[8];
+
+    // The hull triangle of each underwater piece, as the cut writes them (room for a whole block past the last).
+    private readonly int[] _origin;
+    private int _origins;
 
     // The distinct corners and, per triangle corner, which of them it is.
     private readonly Vector3[] _distinct;
@@ -79,6 +85,7 @@ public sealed class ModifyBoatMesh
         indexOfOriginalTriangle = new List<int>(count * 2);
         _records = new SlammingForceData[count];
         _localNormals = new Vector3[count];
+        _origin = new int[2 * count + 8];
         _wet = new HullPieces(2 * count);
         _dry = new HullPieces(2 * count);
         for (var j = 0; j < count; j++)
@@ -154,7 +161,7 @@ public sealed class ModifyBoatMesh
         // time and writes the records straight into the lists, opened to the size they end with.
         _wet.Clear();
         _dry.Clear();
-        indexOfOriginalTriangle.Clear();
+        _origins = 0;
         var count = boatTriangles.Length / 3;
         if (rigid && _wet.IsWide)
             CutWide(place, waterHeight, count);
@@ -186,6 +193,8 @@ public sealed class ModifyBoatMesh
                 Classify(n, record, a, b, c, distances[i0], distances[i1], distances[i2], normal, area);
             }
         }
+        CollectionsMarshal.SetCount(indexOfOriginalTriangle, _origins);
+        _origin.AsSpan(0, _origins).CopyTo(CollectionsMarshal.AsSpan(indexOfOriginalTriangle));
         CollectionsMarshal.SetCount(underWaterTriangleData, _wet.Count);
         CollectionsMarshal.SetCount(aboveWaterTriangleData, _dry.Count);
         _wet.Complete(body, waterHeight, CollectionsMarshal.AsSpan(underWaterTriangleData));
@@ -205,7 +214,7 @@ public sealed class ModifyBoatMesh
         else if (h0 < 0f && h1 < 0f && h2 < 0f)
         {
             _wet.Add(a, b, c, normal, area);
-            indexOfOriginalTriangle.Add(n);
+            _origin[_origins++] = n;
             record.submergedArea = area;
         }
         else
@@ -247,15 +256,15 @@ public sealed class ModifyBoatMesh
             var valid = (1u << lanes) - 1u;
             var up = (Vector256.GreaterThan(h1, zero) & Vector256.GreaterThan(h2, zero) & Vector256.GreaterThan(h3, zero)).ExtractMostSignificantBits() & valid;
             var down = (Vector256.LessThan(h1, zero) & Vector256.LessThan(h2, zero) & Vector256.LessThan(h3, zero)).ExtractMostSignificantBits() & valid;
+            // Whole triangles take their full area under water, or none; one to split leaves its record to the split.
+            Vector256.ConditionalSelect(Vector256.LessThan(h1, zero), area, zero).CopyTo(_wetArea);
             for (var j = 0; j < lanes; j++)
             {
                 var record = records[n0 + j];
                 // Every record is visited once a cut, so its last area becomes the previous one here.
                 record.previousSubmergedArea = record.submergedArea;
-                if ((up & (1u << j)) != 0)
-                    record.submergedArea = 0f;
-                else if ((down & (1u << j)) != 0)
-                    record.submergedArea = record.originalArea;
+                if (((up | down) & (1u << j)) != 0)
+                    record.submergedArea = _wetArea[j];
             }
             // Triangles to split (or touching the surface) are cut one by one between runs of whole ones, so every
             // piece keeps its triangle's place in the lists.
@@ -268,8 +277,8 @@ public sealed class ModifyBoatMesh
                 var run = cross == 0 ? left : left & ((1u << BitOperations.TrailingZeroCount(cross)) - 1u);
                 _dry.AddBlock(up & run, x1, y1, z1, x2, y2, z2, x3, y3, z3, nx, ny, nz, area);
                 _wet.AddBlock(down & run, x1, y1, z1, x2, y2, z2, x3, y3, z3, nx, ny, nz, area);
-                for (var bits = down & run; bits != 0; bits &= bits - 1)
-                    indexOfOriginalTriangle.Add(n0 + BitOperations.TrailingZeroCount(bits));
+                if ((down & run) != 0)
+                    AddOrigins(n0, down & run);
                 if (cross == 0)
                     break;
                 var lane = BitOperations.TrailingZeroCount(cross);
@@ -278,6 +287,15 @@ public sealed class ModifyBoatMesh
                 cross &= cross - 1;
             }
         }
+    }
+
+    // The numbers of the block's lanes set in bits, packed, after those written so far.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddOrigins(int n0, uint bits)
+    {
+        var order = HullPieces.Order(bits);
+        Avx2.PermuteVar8x32(Vector256.Create(n0) + Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7), order).CopyTo(_origin.AsSpan(_origins));
+        _origins += BitOperations.PopCount(bits);
     }
 
     // The block's values into the scratch block, eight to a row, for the triangles to split one by one.
@@ -392,8 +410,8 @@ public sealed class ModifyBoatMesh
         var iL = L + (H - L) * (-l.distance / (h.distance - l.distance));
         var wetted = Piece(_wet, M, iM, iL) + Piece(_wet, M, iL, L);
         Piece(_dry, iM, H, iL);
-        indexOfOriginalTriangle.Add(n);
-        indexOfOriginalTriangle.Add(n);
+        _origin[_origins++] = n;
+        _origin[_origins++] = n;
         record.submergedArea = wetted;
     }
 
@@ -411,7 +429,7 @@ public sealed class ModifyBoatMesh
         var wetted = Piece(_wet, L, jH, jM);
         Piece(_dry, jH, H, jM);
         Piece(_dry, jM, H, M);
-        indexOfOriginalTriangle.Add(n);
+        _origin[_origins++] = n;
         record.submergedArea = wetted;
     }
 

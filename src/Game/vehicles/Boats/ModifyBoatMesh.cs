@@ -47,7 +47,6 @@ public sealed class ModifyBoatMesh
 
     private readonly float[] _local;
     private readonly int _localStride;
-    private readonly float[] _block = new float[15 * 8];
     private readonly float[] _wetArea = new float[8];
 
     // The hull triangle of each underwater piece, as the cut writes them (room for a whole block past the last).
@@ -58,12 +57,6 @@ public sealed class ModifyBoatMesh
     private readonly Vector3[] _distinct;
     private readonly int[] _distinctOf;
 
-    private readonly VertexData[] _corners = [new(), new(), new()];
-
-    // The corners of the triangle being cut, highest first (indices into _corners: no references stored in a sort).
-    private int _high;
-    private int _mid;
-    private int _low;
     private readonly Vector3[] _displayVertices;
     private readonly Vector3[] _displayNormals;
     private readonly int[] _displayIndices;
@@ -254,40 +247,95 @@ public sealed class ModifyBoatMesh
 
             var lanes = Math.Min(8, count - n0);
             var valid = (1u << lanes) - 1u;
-            var up = (Vector256.GreaterThan(h1, zero) & Vector256.GreaterThan(h2, zero) & Vector256.GreaterThan(h3, zero)).ExtractMostSignificantBits() & valid;
-            var down = (Vector256.LessThan(h1, zero) & Vector256.LessThan(h2, zero) & Vector256.LessThan(h3, zero)).ExtractMostSignificantBits() & valid;
-            // Whole triangles take their full area under water, or none; one to split leaves its record to the split.
-            Vector256.ConditionalSelect(Vector256.LessThan(h1, zero), area, zero).CopyTo(_wetArea);
+            var upLanes = Vector256.GreaterThan(h1, zero) & Vector256.GreaterThan(h2, zero) & Vector256.GreaterThan(h3, zero);
+            var downLanes = Vector256.LessThan(h1, zero) & Vector256.LessThan(h2, zero) & Vector256.LessThan(h3, zero);
+            var up = upLanes.ExtractMostSignificantBits() & valid;
+            var down = downLanes.ExtractMostSignificantBits() & valid;
+            _dry.AddBlock(up, x1, y1, z1, x2, y2, z2, x3, y3, z3, nx, ny, nz, area);
+            _wet.AddBlock(down, x1, y1, z1, x2, y2, z2, x3, y3, z3, nx, ny, nz, area);
+            if (down != 0)
+                AddOrigins(n0, down);
+            // The surface crosses one triangle in seven or so, spread all round the hull: those are cut in registers
+            // too, their pieces after the block's whole triangles.
+            var cross = valid & ~(up | down);
+            var split = 0u;
+            var wetted = zero;
+            if (cross != 0)
+                split = SplitWide(n0, cross, new Lanes3(x1, y1, z1), new Lanes3(x2, y2, z2), new Lanes3(x3, y3, z3), h1, h2, h3,
+                    new Lanes3(nx, ny, nz), out wetted);
+            // Whole triangles take their full area under water, or none; a triangle touching the surface keeps its last.
+            Vector256.ConditionalSelect(downLanes, area, Vector256.ConditionalSelect(upLanes, zero, wetted)).CopyTo(_wetArea);
+            var keep = valid & ~(up | down | split);
             for (var j = 0; j < lanes; j++)
             {
                 var record = records[n0 + j];
                 // Every record is visited once a cut, so its last area becomes the previous one here.
-                record.previousSubmergedArea = record.submergedArea;
-                if (((up | down) & (1u << j)) != 0)
+                var last = record.submergedArea;
+                record.previousSubmergedArea = last;
+                if ((keep & (1u << j)) == 0)
                     record.submergedArea = _wetArea[j];
-            }
-            // Triangles to split (or touching the surface) are cut one by one between runs of whole ones, so every
-            // piece keeps its triangle's place in the lists.
-            var cross = valid & ~(up | down);
-            if (cross != 0)
-                Lay(x1, y1, z1, x2, y2, z2, x3, y3, z3, nx, ny, nz, h1, h2, h3);
-            var left = valid;
-            while (true)
-            {
-                var run = cross == 0 ? left : left & ((1u << BitOperations.TrailingZeroCount(cross)) - 1u);
-                _dry.AddBlock(up & run, x1, y1, z1, x2, y2, z2, x3, y3, z3, nx, ny, nz, area);
-                _wet.AddBlock(down & run, x1, y1, z1, x2, y2, z2, x3, y3, z3, nx, ny, nz, area);
-                if ((down & run) != 0)
-                    AddOrigins(n0, down & run);
-                if (cross == 0)
-                    break;
-                var lane = BitOperations.TrailingZeroCount(cross);
-                SplitLaid(n0, lane);
-                left &= ~(run | (1u << lane));
-                cross &= cross - 1;
             }
         }
     }
+
+    /// <summary>
+    /// The lanes in <paramref name="cross"/> cut where the surface crosses them. Each triangle is turned so its odd
+    /// corner O (alone on its side) comes first, N after it and P before it in the winding; the pieces are those of the
+    /// one-at-a-time cut, with the crossing points worked out from the same corners. Returns the lanes cut (a corner
+    /// on the surface cuts nothing) and, in <paramref name="wetted"/>, each one's wetted area.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private uint SplitWide(int n0, uint cross, Lanes3 p0, Lanes3 p1, Lanes3 p2, Vector256<float> h0, Vector256<float> h1, Vector256<float> h2,
+        Lanes3 normal, out Vector256<float> wetted)
+    {
+        var zero = Vector256<float>.Zero;
+        var (a0, a1, a2) = (Vector256.GreaterThan(h0, zero), Vector256.GreaterThan(h1, zero), Vector256.GreaterThan(h2, zero));
+        var (b0, b1, b2) = (Vector256.LessThan(h0, zero), Vector256.LessThan(h1, zero), Vector256.LessThan(h2, zero));
+        var (one0, one1, one2) = (a0 & b1 & b2, b0 & a1 & b2, b0 & b1 & a2);
+        var (two0, two1, two2) = (b0 & a1 & a2, a0 & b1 & a2, a0 & a1 & b2);
+        var oneAbove = one0 | one1 | one2;
+        var (odd0, odd1) = (one0 | two0, one1 | two1);
+        var o = Lanes3.Select(odd0, p0, Lanes3.Select(odd1, p1, p2));
+        var n = Lanes3.Select(odd0, p1, Lanes3.Select(odd1, p2, p0));
+        var p = Lanes3.Select(odd0, p2, Lanes3.Select(odd1, p0, p1));
+        var hO = Vector256.ConditionalSelect(odd0, h0, Vector256.ConditionalSelect(odd1, h1, h2));
+        var hN = Vector256.ConditionalSelect(odd0, h1, Vector256.ConditionalSelect(odd1, h2, h0));
+        var hP = Vector256.ConditionalSelect(odd0, h2, Vector256.ConditionalSelect(odd1, h0, h1));
+        // One above: along each edge from its corner under water; two above: from the odd corner, the one under.
+        var xP = p + (o - p) * (-hP / (hO - hP));
+        var xN = n + (o - n) * (-hN / (hO - hN));
+        var yP = o + (p - o) * (-hO / (hP - hO));
+        var yN = o + (n - o) * (-hO / (hN - hO));
+
+        var ones = oneAbove.ExtractMostSignificantBits() & cross;
+        var twos = (two0 | two1 | two2).ExtractMostSignificantBits() & cross;
+        // Under water: (P, xP, xN) and (P, xN, N) of a triangle one corner above, (O, yN, yP) of one two above.
+        var w1 = (Lanes3.Select(oneAbove, p, o), Lanes3.Select(oneAbove, xP, yN), Lanes3.Select(oneAbove, xN, yP));
+        var w2 = (p, xN, n);
+        // Above: (xP, O, xN) of a triangle one corner above, (yN, N, yP) and (yP, N, P) of one two above.
+        var d1 = (Lanes3.Select(oneAbove, xP, yN), Lanes3.Select(oneAbove, o, n), Lanes3.Select(oneAbove, xN, yP));
+        var d2 = (yP, n, p);
+        var aW1 = PieceArea(w1.Item1, w1.Item2, w1.Item3, normal);
+        var aW2 = PieceArea(w2.p, w2.xN, w2.n, normal);
+        AddPieces(_wet, ones | twos, w1.Item1, w1.Item2, w1.Item3, normal, aW1);
+        AddOrigins(n0, ones | twos);
+        AddPieces(_wet, ones, w2.p, w2.xN, w2.n, normal, aW2);
+        AddOrigins(n0, ones);
+        AddPieces(_dry, ones | twos, d1.Item1, d1.Item2, d1.Item3, normal, PieceArea(d1.Item1, d1.Item2, d1.Item3, normal));
+        AddPieces(_dry, twos, d2.yP, d2.n, d2.p, normal, PieceArea(d2.yP, d2.n, d2.p, normal));
+        wetted = Vector256.ConditionalSelect(oneAbove, aW1 + aW2, aW1);
+        return ones | twos;
+    }
+
+    // A piece lies in its triangle's plane and keeps its winding, so its area is half its edges' cross product along
+    // the triangle's normal (no square root).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> PieceArea(Lanes3 a, Lanes3 b, Lanes3 c, Lanes3 normal) =>
+        Vector256.Max(Vector256<float>.Zero, Vector256.Create(0.5f) * Lanes3.Dot(Lanes3.Cross(b - a, c - a), normal));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddPieces(HullPieces side, uint lanes, Lanes3 a, Lanes3 b, Lanes3 c, Lanes3 normal, Vector256<float> area) =>
+        side.AddBlock(lanes, a.X, a.Y, a.Z, b.X, b.Y, b.Z, c.X, c.Y, c.Z, normal.X, normal.Y, normal.Z, area);
 
     // The numbers of the block's lanes set in bits, packed, after those written so far.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -296,38 +344,6 @@ public sealed class ModifyBoatMesh
         var order = HullPieces.Order(bits);
         Avx2.PermuteVar8x32(Vector256.Create(n0) + Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7), order).CopyTo(_origin.AsSpan(_origins));
         _origins += BitOperations.PopCount(bits);
-    }
-
-    // The block's values into the scratch block, eight to a row, for the triangles to split one by one.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Lay(Vector256<float> x1, Vector256<float> y1, Vector256<float> z1, Vector256<float> x2,
-        Vector256<float> y2, Vector256<float> z2, Vector256<float> x3, Vector256<float> y3, Vector256<float> z3,
-        Vector256<float> nx, Vector256<float> ny, Vector256<float> nz, Vector256<float> h1, Vector256<float> h2, Vector256<float> h3)
-    {
-        Span<float> block = _block;
-        x1.CopyTo(block[..8]);
-        y1.CopyTo(block[8..]);
-        z1.CopyTo(block[16..]);
-        x2.CopyTo(block[24..]);
-        y2.CopyTo(block[32..]);
-        z2.CopyTo(block[40..]);
-        x3.CopyTo(block[48..]);
-        y3.CopyTo(block[56..]);
-        z3.CopyTo(block[64..]);
-        nx.CopyTo(block[72..]);
-        ny.CopyTo(block[80..]);
-        nz.CopyTo(block[88..]);
-        h1.CopyTo(block[96..]);
-        h2.CopyTo(block[104..]);
-        h3.CopyTo(block[112..]);
-    }
-
-    private void SplitLaid(int n0, int j)
-    {
-        var block = _block;
-        Split(n0 + j, _records[n0 + j], new Vector3(block[j], block[8 + j], block[16 + j]), new Vector3(block[24 + j], block[32 + j], block[40 + j]),
-            new Vector3(block[48 + j], block[56 + j], block[64 + j]), block[96 + j], block[104 + j], block[112 + j],
-            new Vector3(block[72 + j], block[80 + j], block[88 + j]));
     }
 
     /// <summary>Cut and push one piece at a time, as where the processor has no eight-wide operations.</summary>
@@ -360,77 +376,47 @@ public sealed class ModifyBoatMesh
             && MathF.Abs(Vector3.Dot(x, y)) < e && MathF.Abs(Vector3.Dot(x, z)) < e && MathF.Abs(Vector3.Dot(y, z)) < e;
     }
 
-    // A triangle the surface crosses (or touches). Out of the loop: few triangles take it.
+    // A triangle the surface crosses (or touches), turned so its odd corner (alone on its side) comes first, the
+    // winding kept. Out of the loop: few triangles take it.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Split(int n, SlammingForceData record, Vector3 p0, Vector3 p1, Vector3 p2, float h0, float h1, float h2, Vector3 normal)
     {
-        Corner(0, p0, h0);
-        Corner(1, p1, h1);
-        Corner(2, p2, h2);
-        SortHighestFirst(h0, h1, h2);
+        var above = (h0 > 0f ? 1u : 0u) | (h1 > 0f ? 2u : 0u) | (h2 > 0f ? 4u : 0u);
+        var below = (h0 < 0f ? 1u : 0u) | (h1 < 0f ? 2u : 0u) | (h2 < 0f ? 4u : 0u);
+        // A corner on the surface: neither list, and the submerged area stays as it was.
+        if ((above | below) != 7u)
+            return;
+        var oneAbove = BitOperations.PopCount(above) == 1;
+        var odd = oneAbove ? above : below;
+        if (odd == 2u)
+            (p0, p1, p2, h0, h1, h2) = (p1, p2, p0, h1, h2, h0);
+        else if (odd == 4u)
+            (p0, p1, p2, h0, h1, h2) = (p2, p0, p1, h2, h0, h1);
         _normal = normal;
-        var (d0, d1, d2) = (_corners[_high].distance, _corners[_mid].distance, _corners[_low].distance);
-        if (d0 > 0f && d1 < 0f && d2 < 0f)
-            OneAbove(n, record);
-        else if (d0 > 0f && d1 > 0f && d2 < 0f)
-            TwoAbove(n, record);
-        // Otherwise a corner lies on the surface: neither list, and the submerged area stays as it was.
-    }
-
-    private void Corner(int x, Vector3 position, float distance)
-    {
-        var c = _corners[x];
-        c.distance = distance;
-        c.globalVertexPos = position;
-        c.index = x;
-    }
-
-    private void SortHighestFirst(float h0, float h1, float h2)
-    {
-        var (a, b, c) = (0, 1, 2);
-        if (h1 > h0)
-            (a, b, h0, h1) = (b, a, h1, h0);
-        if (h2 > h1)
-            (b, c, h1, h2) = (c, b, h2, h1);
-        if (h1 > h0)
-            (a, b) = (b, a);
-        (_high, _mid, _low) = (a, b, c);
-    }
-
-    private void OneAbove(int n, SlammingForceData record)
-    {
-        var h = _corners[_high];
-        // M precedes H in the winding, L follows it.
-        var mIndex = h.index == 0 ? 2 : h.index - 1;
-        var (m, l) = _mid == mIndex ? (_corners[_mid], _corners[_low]) : (_corners[_low], _corners[_mid]);
-        var H = h.globalVertexPos;
-        var M = m.globalVertexPos;
-        var L = l.globalVertexPos;
-        var iM = M + (H - M) * (-m.distance / (h.distance - m.distance));
-        var iL = L + (H - L) * (-l.distance / (h.distance - l.distance));
-        var wetted = Piece(_wet, M, iM, iL) + Piece(_wet, M, iL, L);
-        Piece(_dry, iM, H, iL);
-        _origin[_origins++] = n;
-        _origin[_origins++] = n;
-        record.submergedArea = wetted;
-    }
-
-    private void TwoAbove(int n, SlammingForceData record)
-    {
-        var l = _corners[_low];
-        // H follows L in the winding, M precedes it.
-        var hIndex = l.index == 2 ? 0 : l.index + 1;
-        var (h, m) = _mid == hIndex ? (_corners[_mid], _corners[_high]) : (_corners[_high], _corners[_mid]);
-        var H = h.globalVertexPos;
-        var M = m.globalVertexPos;
-        var L = l.globalVertexPos;
-        var jM = L + (M - L) * (-l.distance / (m.distance - l.distance));
-        var jH = L + (H - L) * (-l.distance / (h.distance - l.distance));
-        var wetted = Piece(_wet, L, jH, jM);
-        Piece(_dry, jH, H, jM);
-        Piece(_dry, jM, H, M);
-        _origin[_origins++] = n;
-        record.submergedArea = wetted;
+        if (oneAbove)
+        {
+            // H above; L follows it in the winding, M precedes it.
+            var (H, L, M) = (p0, p1, p2);
+            var iM = M + (H - M) * (-h2 / (h0 - h2));
+            var iL = L + (H - L) * (-h1 / (h0 - h1));
+            var wetted = Piece(_wet, M, iM, iL) + Piece(_wet, M, iL, L);
+            Piece(_dry, iM, H, iL);
+            _origin[_origins++] = n;
+            _origin[_origins++] = n;
+            record.submergedArea = wetted;
+        }
+        else
+        {
+            // L below; H follows it in the winding, M precedes it.
+            var (L, H, M) = (p0, p1, p2);
+            var jM = L + (M - L) * (-h0 / (h2 - h0));
+            var jH = L + (H - L) * (-h0 / (h1 - h0));
+            var wetted = Piece(_wet, L, jH, jM);
+            Piece(_dry, jH, H, jM);
+            Piece(_dry, jM, H, M);
+            _origin[_origins++] = n;
+            record.submergedArea = wetted;
+        }
     }
 
     // A piece lies in its triangle's plane and keeps its winding, so it has the triangle's normal, and its area is half

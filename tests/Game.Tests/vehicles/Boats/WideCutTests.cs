@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Baymont.Game.Tests.Vehicles.Boats;
 
 /// <summary>The eight-at-a-time cut and forces against the one-piece-at-a-time ones, which follow the formulas as
-/// written: same pieces in the same order, same records, same forces.</summary>
+/// written: the same pieces (in the same order for each hull triangle; the wide cut lists a block's split pieces after
+/// its whole ones), the same records, the same forces.</summary>
 public sealed class WideCutTests
 {
     public sealed record Placement(string Name, Matrix4x4 Place, BoatBodyState Body);
@@ -61,13 +62,21 @@ public sealed class WideCutTests
         Assert.True(Vector3.Distance(expected, actual) <= 2e-4f * scale, $"{what}: {expected} against {actual}");
     }
 
-    private static void SamePieces(List<TriangleData> expected, List<TriangleData> actual, string name)
+    // Underwater pieces by their hull triangle (each triangle's own in order), pieces above by where they lie.
+    private static int[] WetOrder(ModifyBoatMesh cut) =>
+        Enumerable.Range(0, cut.underWaterTriangleData.Count).OrderBy(i => cut.indexOfOriginalTriangle[i]).ToArray();
+
+    private static int[] DryOrder(ModifyBoatMesh cut) =>
+        Enumerable.Range(0, cut.aboveWaterTriangleData.Count).Select(i => (i, c: cut.aboveWaterTriangleData[i].center))
+            .OrderBy(e => MathF.Round(e.c.X, 3)).ThenBy(e => MathF.Round(e.c.Y, 3)).ThenBy(e => MathF.Round(e.c.Z, 3)).Select(e => e.i).ToArray();
+
+    private static void SamePieces(List<TriangleData> expected, int[] expectedOrder, List<TriangleData> actual, int[] actualOrder, string name)
     {
         Assert.Equal(expected.Count, actual.Count);
-        for (var i = 0; i < expected.Count; i++)
+        for (var k = 0; k < expected.Count; k++)
         {
-            var (e, a) = (expected[i], actual[i]);
-            var what = $"{name}, piece {i}";
+            var (e, a) = (expected[expectedOrder[k]], actual[actualOrder[k]]);
+            var what = $"{name}, piece {k}";
             Close(e.p1, a.p1, what);
             Close(e.p2, a.p2, what);
             Close(e.p3, a.p3, what);
@@ -93,9 +102,10 @@ public sealed class WideCutTests
             cutter.GenerateUnderwaterMesh(p.Place, 0f, p.Body, 0.02f);
         }
 
-        SamePieces(narrow.underWaterTriangleData, wide.underWaterTriangleData, p.Name + ", under");
-        SamePieces(narrow.aboveWaterTriangleData, wide.aboveWaterTriangleData, p.Name + ", above");
-        Assert.Equal(narrow.indexOfOriginalTriangle, wide.indexOfOriginalTriangle);
+        var (wetN, wetW, dryN, dryW) = (WetOrder(narrow), WetOrder(wide), DryOrder(narrow), DryOrder(wide));
+        SamePieces(narrow.underWaterTriangleData, wetN, wide.underWaterTriangleData, wetW, p.Name + ", under");
+        SamePieces(narrow.aboveWaterTriangleData, dryN, wide.aboveWaterTriangleData, dryW, p.Name + ", above");
+        Assert.Equal(wetN.Select(i => narrow.indexOfOriginalTriangle[i]), wetW.Select(i => wide.indexOfOriginalTriangle[i]));
         for (var n = 0; n < narrow.slammingForceData.Count; n++)
         {
             Assert.Equal(narrow.slammingForceData[n].submergedArea, wide.slammingForceData[n].submergedArea, 4);
@@ -111,10 +121,10 @@ public sealed class WideCutTests
                 cutter.UnderwaterForces(new UnderwaterTerms(200f, -9.81f, 0.004f, k, cutter.boatArea, 300f, 0.02f));
                 cutter.AboveWaterForces(1.225f, 0.5f);
             }
-            for (var i = 0; i < narrow.Wet.Count; i++)
-                Close(narrow.Wet.Force(i), wide.Wet.Force(i), $"{p.Name}, wet force {i}");
-            for (var i = 0; i < narrow.Dry.Count; i++)
-                Close(narrow.Dry.Force(i), wide.Dry.Force(i), $"{p.Name}, dry force {i}");
+            for (var i = 0; i < wetN.Length; i++)
+                Close(narrow.Wet.Force(wetN[i]), wide.Wet.Force(wetW[i]), $"{p.Name}, wet force {i}");
+            for (var i = 0; i < dryN.Length; i++)
+                Close(narrow.Dry.Force(dryN[i]), wide.Dry.Force(dryW[i]), $"{p.Name}, dry force {i}");
         }
     }
 

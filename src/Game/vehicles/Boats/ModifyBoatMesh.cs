@@ -10,7 +10,9 @@ using Baymont.Engine.Rendering;
 /// Cuts a hull mesh at the flat water line, once per frame: every triangle goes whole to the underwater or above-water
 /// list, or is split where its edges cross the surface (pieces keep the hull's winding, so their normals still point
 /// out). Lists, records and display buffers are made once and reused, so a cut allocates nothing. A triangle with a
-/// corner exactly on the surface goes to neither list that frame.
+/// corner exactly on the surface goes to neither list that frame. Where the processor allows, triangles go eight at a
+/// time (see <see cref="HullPieces"/>): pieces then come in hull order by blocks of eight triangles, the pieces of a
+/// block's crossed triangles after its whole ones; the lists stay parallel and every piece is the same.
 /// </summary>
 public sealed class ModifyBoatMesh
 {

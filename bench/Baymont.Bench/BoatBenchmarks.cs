@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Baymont.Content.Vehicles;
 using Baymont.Engine.Hosting;
@@ -60,20 +59,18 @@ public class BoatHullBenchmarks
     public Vector3 CutAndForces()
     {
         _cut.GenerateUnderwaterMesh(_place, 0f, _body, 1f);
-        var k = HullDragCoefficients.Default;
         var cf = BoatPhysicsMath.ResistanceCoefficient(200f, _body.Velocity.Length(), 5.5f);
+        _cut.UnderwaterForces(new UnderwaterTerms(200f, -9.81f, cf, HullDragCoefficients.Default, _cut.boatArea, 420f, 0.02f));
+        _cut.AboveWaterForces(1.225f, 0.5f);
+        return Total(_cut.Wet) + Total(_cut.Dry);
+    }
+
+    // What the body is handed, piece by piece, in play.
+    private static Vector3 Total(HullPieces pieces)
+    {
         var total = Vector3.Zero;
-        var under = CollectionsMarshal.AsSpan(_cut.underWaterTriangleData);
-        for (var i = 0; i < under.Length; i++)
-        {
-            ref readonly var t = ref under[i];
-            var slam = _cut.slammingForceData[_cut.indexOfOriginalTriangle[i]];
-            total += BoatPhysicsMath.BuoyancyForce(200f, t, -9.81f) + BoatPhysicsMath.ViscousWaterResistanceForce(200f, t, cf)
-                + BoatPhysicsMath.PressureDragForce(t, k) + BoatPhysicsMath.SlammingForce(slam, t, _cut.boatArea, 420f, 0.02f, k);
-        }
-        var above = CollectionsMarshal.AsSpan(_cut.aboveWaterTriangleData);
-        for (var i = 0; i < above.Length; i++)
-            total += BoatPhysicsMath.AirResistanceForce(1.225f, above[i], 0.5f);
+        for (var i = 0; i < pieces.Count; i++)
+            total += pieces.Force(i);
         return total;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Baymont.Engine;
 using Baymont.Engine.Physics;
 using Baymont.Engine.Rendering;
@@ -81,32 +80,17 @@ public class BoatPhysics : Component
             s.previousVelocity = s.velocity;
             s.velocity = body.PointVelocity(Transform.TransformPoint(s.triangleCenter));
         }
-        var boatArea = cut.boatArea;
-        var mass = rb.Mass;
-        var gravityY = Physics.Gravity.Y;
-        var step = Time.FixedDeltaTime;
-        var k = DebugPhysics.CoefficientsNow();
-        var triangles = CollectionsMarshal.AsSpan(cut.underWaterTriangleData);
-        for (var i = 0; i < triangles.Length; i++)
-        {
-            ref readonly var t = ref triangles[i];
-            var slam = cut.slammingForceData[cut.indexOfOriginalTriangle[i]];
-            var force = BoatPhysicsMath.BuoyancyForce(rhoWater, t, gravityY)
-                + BoatPhysicsMath.ViscousWaterResistanceForce(rhoWater, t, cf)
-                + BoatPhysicsMath.PressureDragForce(t, k)
-                + BoatPhysicsMath.SlammingForce(slam, t, boatArea, mass, step, k);
-            rb.AddForceAtPosition(force, t.center);
-        }
+        cut.UnderwaterForces(new UnderwaterTerms(rhoWater, Physics.Gravity.Y, cf, DebugPhysics.CoefficientsNow(), cut.boatArea, rb.Mass, Time.FixedDeltaTime));
+        var wet = cut.Wet;
+        for (var i = 0; i < wet.Count; i++)
+            rb.AddForceAtPosition(wet.Force(i), wet.Center(i));
     }
 
     private void AddAboveWaterForces(ModifyBoatMesh cut, Rigidbody rb)
     {
-        var cAir = rb.Drag;
-        var triangles = CollectionsMarshal.AsSpan(cut.aboveWaterTriangleData);
-        for (var i = 0; i < triangles.Length; i++)
-        {
-            ref readonly var t = ref triangles[i];
-            rb.AddForceAtPosition(BoatPhysicsMath.AirResistanceForce(rhoAir, t, cAir), t.center);
-        }
+        cut.AboveWaterForces(rhoAir, rb.Drag);
+        var dry = cut.Dry;
+        for (var i = 0; i < dry.Count; i++)
+            rb.AddForceAtPosition(dry.Force(i), dry.Center(i));
     }
 }

@@ -33,9 +33,19 @@ public readonly struct TriangleData
     {
     }
 
-    /// <summary>A whole hull triangle, whose unit normal and area the hull's own shape gave already.</summary>
+    /// <summary>A piece whose unit normal and area are known already.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal TriangleData(Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, float area, in BoatBodyState body, float waterHeight)
+        : this(p1, p2, p3, normal, area, MathF.Abs((p1.Y + p2.Y + p3.Y) * (1f / 3f) - waterHeight),
+            body.Velocity, body.AngularVelocity, body.WorldCenterOfMass)
+    {
+    }
+
+    /// <summary>A whole hull triangle, whose normal, area and depth the cut has at hand; the body's motion taken apart,
+    /// so a loop keeps it in registers.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal TriangleData(Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, float area, float depth,
+        Vector3 linearVelocity, Vector3 angularVelocity, Vector3 centreOfMass)
     {
         this.p1 = p1;
         this.p2 = p2;
@@ -43,11 +53,10 @@ public readonly struct TriangleData
         this.normal = normal;
         this.area = area;
         center = (p1 + p2 + p3) * (1f / 3f);
-        // From the corners' heights, not the centre's (reading one lane back out of the vector stalls the store).
-        distanceToSurface = MathF.Abs((p1.Y + p2.Y + p3.Y) * (1f / 3f) - waterHeight);
-        velocity = body.PointVelocity(center);
+        distanceToSurface = depth;
+        velocity = linearVelocity + Vector3.Cross(angularVelocity, center - centreOfMass);
         velocityDir = Unit(velocity, out _);
-        cosTheta = Vector3.Dot(velocityDir, normal);
+        cosTheta = Dot(velocityDir, normal);
     }
 
     /// <summary><paramref name="v"/> normalised (zero below 1e-12 in length), and its length: one reciprocal square
@@ -55,7 +64,7 @@ public readonly struct TriangleData
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector3 Unit(Vector3 v, out float length)
     {
-        var squared = v.LengthSquared();
+        var squared = Dot(v, v);
         if (!(squared > 1e-24f))
         {
             length = MathF.Sqrt(squared);
@@ -66,4 +75,9 @@ public readonly struct TriangleData
         length = squared * inv;
         return v * inv;
     }
+
+    // Lane by lane: the packed dot product is a long chain of micro-operations on some processors, and these values
+    // are needed one at a time.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float Dot(Vector3 a, Vector3 b) => a.X * b.X + a.Y * b.Y + a.Z * b.Z;
 }

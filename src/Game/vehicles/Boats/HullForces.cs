@@ -79,11 +79,7 @@ public static class HullForces
             var ny = Vector256.LoadUnsafe(ref d, HullPieces.NY * s + at);
             var nz = Vector256.LoadUnsafe(ref d, HullPieces.NZ * s + at);
             var area = Vector256.LoadUnsafe(ref d, HullPieces.Area * s + at);
-            var vx = Vector256.LoadUnsafe(ref d, HullPieces.VX * s + at);
-            var vy = Vector256.LoadUnsafe(ref d, HullPieces.VY * s + at);
-            var vz = Vector256.LoadUnsafe(ref d, HullPieces.VZ * s + at);
-            var speed = vx * Vector256.LoadUnsafe(ref d, HullPieces.DX * s + at) + vy * Vector256.LoadUnsafe(ref d, HullPieces.DY * s + at)
-                + vz * Vector256.LoadUnsafe(ref d, HullPieces.DZ * s + at);
+            var (vx, vy, vz, speed) = Motion(ref d, s, at);
             var cos = Vector256.LoadUnsafe(ref d, HullPieces.Cos * s + at);
 
             // Buoyancy: straight up, by the depth and the upward share of the normal.
@@ -139,11 +135,7 @@ public static class HullForces
         {
             var at = (nuint)i;
             var lanes = Lanes(dry.Count - i);
-            var vx = Vector256.LoadUnsafe(ref d, HullPieces.VX * s + at);
-            var vy = Vector256.LoadUnsafe(ref d, HullPieces.VY * s + at);
-            var vz = Vector256.LoadUnsafe(ref d, HullPieces.VZ * s + at);
-            var speed = vx * Vector256.LoadUnsafe(ref d, HullPieces.DX * s + at) + vy * Vector256.LoadUnsafe(ref d, HullPieces.DY * s + at)
-                + vz * Vector256.LoadUnsafe(ref d, HullPieces.DZ * s + at);
+            var (vx, vy, vz, speed) = Motion(ref d, s, at);
             // Only a face turned into its motion meets the air.
             var sheltered = Vector256.LessThan(Vector256.LoadUnsafe(ref d, HullPieces.Cos * s + at), zero);
             var scale = -(half * speed) * Vector256.LoadUnsafe(ref d, HullPieces.Area * s + at) * c;
@@ -155,6 +147,18 @@ public static class HullForces
             Vector256.ConditionalSelect(none, zero, fy).StoreUnsafe(ref d, HullPieces.FY * s + at);
             Vector256.ConditionalSelect(none, zero, fz).StoreUnsafe(ref d, HullPieces.FZ * s + at);
         }
+    }
+
+    // Eight pieces' velocities and speeds (|v|, from the unit direction already found).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector256<float> X, Vector256<float> Y, Vector256<float> Z, Vector256<float> Speed) Motion(ref float d, nuint s, nuint at)
+    {
+        var vx = Vector256.LoadUnsafe(ref d, HullPieces.VX * s + at);
+        var vy = Vector256.LoadUnsafe(ref d, HullPieces.VY * s + at);
+        var vz = Vector256.LoadUnsafe(ref d, HullPieces.VZ * s + at);
+        var speed = vx * Vector256.LoadUnsafe(ref d, HullPieces.DX * s + at) + vy * Vector256.LoadUnsafe(ref d, HullPieces.DY * s + at)
+            + vz * Vector256.LoadUnsafe(ref d, HullPieces.DZ * s + at);
+        return (vx, vy, vz, speed);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
